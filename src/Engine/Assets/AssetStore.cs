@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+
+namespace SparkleSalon.Engine.Assets;
+
+/// <summary>
+/// Loads sprites and sounds from the content folder once and keeps them for the run. Paths come from
+/// scene files, so a path is only accepted if it stays inside the content folder.
+/// Safe to call from the scene-loading worker thread.
+/// </summary>
+public sealed class AssetStore
+{
+    private readonly object gate = new();
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly string root;
+
+    public AssetStore(string contentRoot) => root = Path.GetFullPath(contentRoot);
+
+    public string ContentRoot => root;
+
+    /// <summary>The full path of a content file, or an error message when the path is not acceptable.</summary>
+    public bool TryResolve(string contentPath, out string fullPath, out string error)
+    {
+        fullPath = string.Empty;
+        if (string.IsNullOrWhiteSpace(contentPath) || Path.IsPathRooted(contentPath) || contentPath.Contains('\\'))
+        {
+            error = $"\"{contentPath}\" is not a relative content path with forward slashes";
+            return false;
+        }
+
+        var candidate = Path.GetFullPath(Path.Combine(root, contentPath));
+        if (!candidate.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            error = $"\"{contentPath}\" points outside the content folder";
+            return false;
+        }
+
+        if (!File.Exists(candidate))
+        {
+            error = $"the file {contentPath} does not exist in {root}";
+            return false;
+        }
+
+        fullPath = candidate;
+        error = string.Empty;
+        return true;
+    }
+
+    public Sprite LoadSprite(string contentPath)
+    {
+        lock (gate)
+        {
+            if (sprites.TryGetValue(contentPath, out var cached))
+            {
+                return cached;
+            }
+        }
+
+        if (!TryResolve(contentPath, out var full, out var error))
+        {
+            throw new InvalidDataException(error);
+        }
+
+        var sprite = new Sprite(contentPath, full, ReadSvgSize(full));
+        lock (gate)
+        {
+            return sprites.TryAdd(contentPath, sprite) ? sprite : sprites[contentPath];
+        }
+    }
+
+    public AudioClip LoadClip(string contentPath)
+    {
+        lock (gate)
+        {
+            if (clips.TryGetValue(contentPath, out var cached))
+            {
+                return cached;
+            }
+        }
+
+        if (!TryResolve(contentPath, out var full, out var error))
+        {
+            throw new InvalidDataException(error);
+        }
+
+        AudioClip clip;
+        try
+        {
+            clip = WaveDecoder.Decode(contentPath, File.ReadAllBytes(full));
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidDataException($"the sound {contentPath} cannot be read: {exception.Message}", exception);
+        }
+
+        lock (gate)
+        {
+            return clips.TryAdd(contentPath, clip) ? clip : clips[contentPath];
+        }
+    }
+
+    /// <summary>The width and height attributes of the root element (falling back to the view box).</summary>
+    private static Vector2 ReadSvgSize(string fullPath)
+    {
+        try
+        {
+            using var reader = XmlReader.Create(fullPath, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element)
+                {
+                    continue;
+                }
+
+                var width = ParseLength(reader.GetAttribute("width"));
+                var height = ParseLength(reader.GetAttribute("height"));
+                if (width > 0 && height > 0)
+                {
+                    return new Vector2(width, height);
+                }
+
+                var viewBox = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                if (viewBox is { Length: 4 })
+                {
+                    return new Vector2(ParseLength(viewBox[2]), ParseLength(viewBox[3]));
+                }
+
+                break;
+            }
+        }
+        catch (XmlException exception)
+        {
+            throw new InvalidDataException($"the picture {fullPath} is not well-formed SVG: {exception.Message}", exception);
+        }
+
+        throw new InvalidDataException($"the picture {fullPath} has no width and height");
+    }
+
+    private static float ParseLength(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return 0f;
+        }
+
+        var trimmed = text.Trim();
+        if (trimmed.EndsWith("px", StringComparison.Ordinal))
+        {
+            trimmed = trimmed[..^2];
+        }
+
+        return float.TryParse(trimmed, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
+    }
+}

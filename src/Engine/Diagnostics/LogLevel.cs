@@ -1,0 +1,7 @@
+namespace SparkleSalon.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Error,
+}

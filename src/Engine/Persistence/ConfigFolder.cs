@@ -1,0 +1,31 @@
+namespace SparkleSalon.Engine.Persistence;
+
+/// <summary>Where the game keeps its settings: <c>$SPARKLE_SALON_CONFIG_DIR</c> when set (tests and portable
+/// installs), else <c>$XDG_CONFIG_HOME/sparkle-salon</c>, else <c>~/.config/sparkle-salon</c>
+/// (the roaming application-data folder on Windows).</summary>
+public static class ConfigFolder
+{
+    public const string OverrideVariable = "SPARKLE_SALON_CONFIG_DIR";
+
+    public static string Resolve()
+    {
+        var explicitFolder = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(explicitFolder))
+        {
+            return explicitFolder;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "sparkle-salon");
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "sparkle-salon");
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "sparkle-salon");
+    }
+}

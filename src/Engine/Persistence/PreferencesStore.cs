@@ -1,0 +1,114 @@
+using System.Text.Json;
+using SparkleSalon.Engine.Diagnostics;
+
+namespace SparkleSalon.Engine.Persistence;
+
+/// <summary>
+/// Integers by key, kept between runs in a small JSON file. A key never written reads 0. Every write is
+/// saved at once and atomically. A file that cannot be read is set aside (renamed, never deleted), reported
+/// once, and the store starts empty.
+/// </summary>
+public sealed class PreferencesStore
+{
+    public const string FileName = "preferences.json";
+
+    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private readonly Log? log;
+
+    /// <summary>A store kept in <paramref name="filePath"/>; null keeps it in memory only.</summary>
+    public PreferencesStore(string? filePath, Log? log = null)
+    {
+        path = filePath;
+        this.log = log;
+        Load();
+    }
+
+    public string? FilePath => path;
+
+    public static PreferencesStore InConfigFolder(Log? log = null) =>
+        new(Path.Combine(ConfigFolder.Resolve(), FileName), log);
+
+    public int GetInt(string key) => values.TryGetValue(key, out var value) ? value : 0;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    private void Load()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file does not hold an object of keys");
+            }
+
+            var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (!property.Value.TryGetInt32(out var number))
+                {
+                    throw new JsonException($"the value of \"{property.Name}\" is not a whole number");
+                }
+
+                read[property.Name] = number;
+            }
+
+            foreach (var (key, value) in read)
+            {
+                values[key] = value;
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            string where;
+            try
+            {
+                where = "it was kept as " + AtomicFile.SetAside(path, "unreadable");
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                where = "it could not be moved aside and will be replaced by the next change";
+            }
+
+            log?.Error($"Settings file {path} could not be read ({exception.Message}); starting with default settings, and {where}.");
+        }
+    }
+
+    private void Save()
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+            AtomicFile.WriteAllText(path, json);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Settings could not be saved to {path}: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using SparkleSalon.Engine.Diagnostics;
+
+namespace SparkleSalon.Engine.Platform;
+
+/// <summary>Opens web and mail addresses in the user's own programs. Only absolute http, https and mailto
+/// addresses are passed on: anything else (a file path, a script URI, an option-like string) is refused,
+/// because the address comes from content and must never make the opener run something.</summary>
+public sealed class ExternalAddressOpener
+{
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+    private readonly IProcessLauncher launcher;
+    private readonly Log log;
+
+    public ExternalAddressOpener(IProcessLauncher launcher, Log log)
+    {
+        this.launcher = launcher;
+        this.log = log;
+    }
+
+    public static bool IsAllowed(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl) || address.Trim() != address)
+        {
+            return false;
+        }
+
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
+        {
+            return false;
+        }
+
+        return uri.Scheme == "mailto" || !string.IsNullOrEmpty(uri.Host);
+    }
+
+    /// <summary>Returns true when the address was handed to the platform.</summary>
+    public bool Open(string? address)
+    {
+        if (!IsAllowed(address))
+        {
+            log.Error($"Refused to open \"{address}\": only absolute http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                launcher.OpenWithShellAssociation(address!);
+            }
+            else
+            {
+                launcher.Launch(OperatingSystem.IsMacOS() ? "open" : "xdg-open", new[] { address! });
+            }
+
+            return true;
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"Could not open \"{address}\": {exception.Message}");
+            return false;
+        }
+    }
+}

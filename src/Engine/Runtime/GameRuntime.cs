@@ -1,0 +1,176 @@
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Audio;
+using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Persistence;
+using SparkleSalon.Engine.Physics;
+using SparkleSalon.Engine.Platform;
+using SparkleSalon.Engine.Randomness;
+using SparkleSalon.Engine.Scenes;
+using SparkleSalon.Engine.Scheduling;
+using SparkleSalon.Engine.Tweening;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Engine.Runtime;
+
+/// <summary>
+/// One running game: the live scene, time, physics, user interface, audio, tweens, scheduling and platform
+/// services. Nothing in the engine is static, so tests can run several runtimes side by side and step
+/// them with a manual clock through <see cref="Tick"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = new Log(options.LogSinks.ToArray());
+        Errors = new ErrorReporter(Log);
+        Assets = new AssetStore(options.ContentRoot);
+        Components = new ComponentRegistry();
+        Components.RegisterAssembly(typeof(GameRuntime).Assembly);
+        foreach (var assembly in options.ComponentAssemblies)
+        {
+            Components.RegisterAssembly(assembly);
+        }
+
+        SceneReader = new SceneFileReader(Components, Assets);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this, options.BuildList ?? BuildList.Empty);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        Tweens = new TweenSystem(this);
+        Preferences = new PreferencesStore(options.PreferencesPath, Log);
+        Random = new RandomSource(options.RandomSeed);
+        Links = new ExternalAddressOpener(options.ProcessLauncher, Log);
+    }
+
+    public GameClock Time { get; } = new();
+
+    public Log Log { get; }
+
+    public ErrorReporter Errors { get; }
+
+    public AssetStore Assets { get; }
+
+    public ComponentRegistry Components { get; }
+
+    public SceneFileReader SceneReader { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public RandomSource Random { get; }
+
+    public ExternalAddressOpener Links { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Creates an empty object in the live scene (or under <paramref name="parent"/>).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true)
+    {
+        var sceneObject = new SceneObject(this, name);
+        sceneObject.SetActiveSelfSilently(active);
+        if (parent is null)
+        {
+            Scenes.AddRoot(sceneObject);
+        }
+        else
+        {
+            parent.AttachChildForLoad(sceneObject);
+        }
+
+        Lifecycle.RefreshActivation(sceneObject);
+        return sceneObject;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/>. The order is fixed, and everything depends on it:
+    /// 1 pending scene load; 2 clock; 3 starts; 4 physics steps (physics-step callbacks, bodies, contacts and
+    /// overlaps) from the accumulator; 5 pointer events; 6 per-frame callbacks; 7 delayed calls, then routines;
+    /// 8 tweens; 9 audio; 10 delayed destruction.
+    /// </summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Scenes.ApplyPending();
+        Time.Advance(realDeltaSeconds);
+        Lifecycle.RunPendingStarts();
+        RunPhysics();
+        Ui.DispatchPointerEvents();
+        RunFrameCallbacks();
+        Scheduler.RunDue();
+        Tweens.Advance(Time.DeltaTime);
+        Audio.Advance(Time.UnscaledDeltaTime);
+        Scheduler.RunDueDestroys();
+    }
+
+    private double physicsAccumulator;
+
+    private void RunPhysics()
+    {
+        physicsAccumulator += Time.DeltaTime;
+        while (physicsAccumulator >= GameClock.FixedDeltaTime)
+        {
+            physicsAccumulator -= GameClock.FixedDeltaTime;
+            var list = Lifecycle.PhysicsList;
+            var count = list.BeginPass();
+            for (var i = 0; i < count; i++)
+            {
+                var component = list.At(i);
+                if (component is null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    ((IPhysicsStep)component).OnPhysicsStep();
+                }
+                catch (Exception exception)
+                {
+                    Errors.Report(component, "OnPhysicsStep", exception);
+                }
+            }
+
+            list.EndPass();
+            Physics.Step(GameClock.FixedDeltaTime);
+        }
+    }
+
+    private void RunFrameCallbacks()
+    {
+        var list = Lifecycle.FrameList;
+        var count = list.BeginPass();
+        for (var i = 0; i < count; i++)
+        {
+            var component = list.At(i);
+            if (component is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                ((IFrameUpdate)component).OnFrame();
+            }
+            catch (Exception exception)
+            {
+                Errors.Report(component, "OnFrame", exception);
+            }
+        }
+
+        list.EndPass();
+    }
+}

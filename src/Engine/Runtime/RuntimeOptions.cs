@@ -1,0 +1,27 @@
+using System.Reflection;
+using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Platform;
+using SparkleSalon.Engine.Scenes;
+
+namespace SparkleSalon.Engine.Runtime;
+
+/// <summary>How to set up a <see cref="GameRuntime"/>. Defaults suit tests: no content, prefs in memory.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The folder with scenes/, sprites/, sounds/ and fonts/.</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+
+    public BuildList? BuildList { get; init; }
+
+    /// <summary>Where preferences are kept; null keeps them in memory.</summary>
+    public string? PreferencesPath { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = new ILogSink[] { new ConsoleLogSink() };
+
+    public int? RandomSeed { get; init; }
+
+    public IProcessLauncher ProcessLauncher { get; init; } = new SystemProcessLauncher();
+
+    /// <summary>Assemblies whose component types scene files may name (the engine's own are always known).</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
+}

@@ -1,0 +1,130 @@
+using System.Reflection;
+using System.Text.Json;
+using SparkleSalon.Engine.Objects;
+
+namespace SparkleSalon.Engine.Scenes;
+
+/// <summary>
+/// Reads one event binding:
+/// <c>{ "target": "id", "call": "Type.Method" }</c> calls a component's public parameterless method;
+/// <c>{ "target": "id", "do": "setActive", "value": true }</c> activates or deactivates the object;
+/// <c>{ "target": "id", "do": "setEnabled", "component": "Type", "value": false }</c> enables or disables a component;
+/// <c>{ "target": "id", "do": "setInteractable", "value": true }</c> sets a button's interactable flag.
+/// </summary>
+internal static class BindingReader
+{
+    private static readonly HashSet<string> Keys = new(StringComparer.Ordinal) { "target", "call", "do", "component", "value" };
+
+    public static BindingSpec Read(ReadContext context, JsonElement item, string pointer, string path, string field)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            throw context.Fail(pointer, path, field, "a binding must be an object with \"target\" and \"call\" or \"do\"");
+        }
+
+        foreach (var property in item.EnumerateObject())
+        {
+            if (!Keys.Contains(property.Name))
+            {
+                throw context.Fail(pointer + "/" + property.Name, path, field, $"unknown binding key \"{property.Name}\"");
+            }
+        }
+
+        var targetName = String(context, item, "target", pointer, path, field)
+            ?? throw context.Fail(pointer, path, field, "a binding needs a \"target\" object id");
+        var target = context.FindObject(targetName, pointer + "/target", path, field);
+        var call = String(context, item, "call", pointer, path, field);
+        var operation = String(context, item, "do", pointer, path, field);
+        if ((call is null) == (operation is null))
+        {
+            throw context.Fail(pointer, path, field, "a binding needs exactly one of \"call\" and \"do\"");
+        }
+
+        if (call is not null)
+        {
+            return ReadCall(context, call, target, pointer, path, field);
+        }
+
+        if (!item.TryGetProperty("value", out var valueElement) || valueElement.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            throw context.Fail(pointer, path, field, $"\"{operation}\" needs a \"value\" of true or false");
+        }
+
+        var value = valueElement.GetBoolean();
+        switch (operation)
+        {
+            case "setActive":
+                return new BindingSpec(target, BindingKind.SetActive, null, null, value);
+            case "setInteractable":
+                context.Defer(() =>
+                {
+                    if (!ReadContext.HasComponent(target, typeof(IInteractable)))
+                    {
+                        throw context.Fail(pointer, path, field, $"the object '{target.Path}' has no button to make interactable");
+                    }
+                });
+                return new BindingSpec(target, BindingKind.SetInteractable, typeof(IInteractable), null, value);
+            case "setEnabled":
+                var typeName = String(context, item, "component", pointer, path, field)
+                    ?? throw context.Fail(pointer, path, field, "\"setEnabled\" needs a \"component\" type name");
+                if (!context.Registry.TryGet(typeName, out var type))
+                {
+                    throw context.Fail(pointer + "/component", path, field, $"unknown component type \"{typeName}\"");
+                }
+
+                context.Defer(() =>
+                {
+                    if (!ReadContext.HasComponent(target, type))
+                    {
+                        throw context.Fail(pointer, path, field, $"the object '{target.Path}' has no {typeName}");
+                    }
+                });
+                return new BindingSpec(target, BindingKind.SetEnabled, type, null, value);
+            default:
+                throw context.Fail(pointer + "/do", path, field, $"unknown operation \"{operation}\" (known: setActive, setEnabled, setInteractable)");
+        }
+    }
+
+    private static BindingSpec ReadCall(ReadContext context, string call, ObjectDefinition target, string pointer, string path, string field)
+    {
+        var dot = call.LastIndexOf('.');
+        if (dot <= 0 || dot == call.Length - 1)
+        {
+            throw context.Fail(pointer + "/call", path, field, $"\"{call}\" should be \"ComponentType.Method\"");
+        }
+
+        var typeName = call[..dot];
+        var method = call[(dot + 1)..];
+        if (!context.Registry.TryGet(typeName, out var type))
+        {
+            throw context.Fail(pointer + "/call", path, field, $"unknown component type \"{typeName}\"");
+        }
+
+        var info = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        if (info is null || info.ReturnType != typeof(void))
+        {
+            throw context.Fail(pointer + "/call", path, field, $"{typeName} has no public method {method}() without arguments or result");
+        }
+
+        context.Defer(() =>
+        {
+            if (!ReadContext.HasComponent(target, type))
+            {
+                throw context.Fail(pointer + "/target", path, field, $"the object '{target.Path}' has no {typeName} to call {method} on");
+            }
+        });
+        return new BindingSpec(target, BindingKind.Call, type, method, false);
+    }
+
+    private static string? String(ReadContext context, JsonElement item, string key, string pointer, string path, string field)
+    {
+        if (!item.TryGetProperty(key, out var value))
+        {
+            return null;
+        }
+
+        return value.ValueKind == JsonValueKind.String
+            ? value.GetString()
+            : throw context.Fail(pointer + "/" + key, path, field, $"\"{key}\" must be a string");
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace SparkleSalon.Engine.Scenes;
+
+/// <summary>The scenes of the game by build index, read from <c>content/scenes/build-list.json</c>:
+/// <c>{ "scenes": [ "boot.json", "main-menu.json", ... ] }</c>, file names relative to that folder.</summary>
+public sealed class BuildList
+{
+    public BuildList(IReadOnlyList<string> sceneFiles) => SceneFiles = sceneFiles;
+
+    /// <summary>Full paths, by build index.</summary>
+    public IReadOnlyList<string> SceneFiles { get; }
+
+    public int Count => SceneFiles.Count;
+
+    public static BuildList Empty { get; } = new(Array.Empty<string>());
+
+    public static BuildList Load(string path)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            {
+                throw new SceneLoadException($"{path}: expected {{ \"scenes\": [ ... ] }}");
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var files = new List<string>();
+            foreach (var entry in scenes.EnumerateArray())
+            {
+                var name = entry.ValueKind == JsonValueKind.String ? entry.GetString()! : throw new SceneLoadException($"{path}: build index {files.Count} is not a file name");
+                if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+                {
+                    throw new SceneLoadException($"{path}: build index {files.Count} (\"{name}\") must be a file inside {folder}");
+                }
+
+                files.Add(Path.Combine(folder, name));
+            }
+
+            return new BuildList(files);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneLoadException($"{path}: the build list cannot be read: {exception.Message}", exception);
+        }
+        catch (JsonException exception)
+        {
+            throw new SceneLoadException($"{path}:{(exception.LineNumber ?? 0) + 1}: the build list is not valid JSON", exception);
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Scheduling;
+
+namespace SparkleSalon.Engine.Scenes;
+
+/// <summary>Creates the objects and components of a validated scene definition, detached from the live
+/// scene: the scene manager attaches and activates them in file order.</summary>
+internal sealed class SceneBuilder
+{
+    private readonly GameRuntime runtime;
+    private readonly Dictionary<ObjectDefinition, SceneObject> built = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component Component, ComponentDefinition Definition)> components = new();
+
+    public SceneBuilder(GameRuntime runtime) => this.runtime = runtime;
+
+    public List<SceneObject> Build(SceneDefinition definition)
+    {
+        var roots = new List<SceneObject>();
+        foreach (var root in definition.Roots)
+        {
+            roots.Add(CreateTree(root, null));
+        }
+
+        // Values second: references may point at any object of the file.
+        foreach (var (component, componentDefinition) in components)
+        {
+            foreach (var member in componentDefinition.Members)
+            {
+                Assign(component, member);
+            }
+        }
+
+        foreach (var (objectDefinition, sceneObject) in built)
+        {
+            ApplyNativeSize(objectDefinition, sceneObject);
+        }
+
+        return roots;
+    }
+
+    private SceneObject CreateTree(ObjectDefinition definition, SceneObject? parent)
+    {
+        var sceneObject = new SceneObject(runtime, definition.Name) { Tag = definition.Tag };
+        sceneObject.SceneId = definition.Id;
+        sceneObject.SetActiveSelfSilently(definition.Active);
+        ApplyRect(sceneObject.Transform, definition.Rect);
+        parent?.AttachChildForLoad(sceneObject);
+        built[definition] = sceneObject;
+        foreach (var componentDefinition in definition.Components)
+        {
+            var component = (Component)Activator.CreateInstance(componentDefinition.Type)!;
+            sceneObject.AddComponentForLoad(component);
+            if (!componentDefinition.Enabled)
+            {
+                component.Enabled = false;
+            }
+
+            components.Add((component, componentDefinition));
+        }
+
+        foreach (var child in definition.Children)
+        {
+            CreateTree(child, sceneObject);
+        }
+
+        return sceneObject;
+    }
+
+    private static void ApplyRect(RectTransform transform, RectValues rect)
+    {
+        transform.AnchorMin = rect.AnchorMin ?? transform.AnchorMin;
+        transform.AnchorMax = rect.AnchorMax ?? transform.AnchorMax;
+        transform.Pivot = rect.Pivot ?? transform.Pivot;
+        transform.AnchoredPosition = rect.Position ?? Vector2.Zero;
+        transform.SizeDelta = rect.Size ?? transform.SizeDelta;
+        transform.Scale = rect.Scale ?? Vector3.One;
+        transform.Rotation = rect.Rotation ?? 0f;
+    }
+
+    private static void ApplyNativeSize(ObjectDefinition definition, SceneObject sceneObject)
+    {
+        if (definition.Rect.Size is not null)
+        {
+            return;
+        }
+
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is INativeSize sized && sized.NativeSize is Vector2 size)
+            {
+                sceneObject.Transform.SizeDelta = size;
+                return;
+            }
+        }
+    }
+
+    private void Assign(Component component, MemberAssignment member)
+    {
+        if (member.Value is EventValue events)
+        {
+            var sceneEvent = member.Get(component) as SceneEvent;
+            if (sceneEvent is null)
+            {
+                sceneEvent = new SceneEvent();
+                member.Set(component, sceneEvent);
+            }
+
+            foreach (var binding in events.Bindings)
+            {
+                sceneEvent.AddBinding(MakeBinding(binding));
+            }
+
+            return;
+        }
+
+        member.Set(component, Resolve(member.Value));
+    }
+
+    private object? Resolve(ValueSpec spec)
+    {
+        switch (spec)
+        {
+            case ConstantValue constant:
+                return constant.Value;
+            case ReferenceValue reference:
+                var target = built[reference.Target];
+                if (reference.Wanted == typeof(SceneObject))
+                {
+                    return target;
+                }
+
+                return reference.Wanted == typeof(RectTransform) ? target.Transform : target.GetComponent(reference.Wanted);
+            case ArrayValue array:
+                var result = Array.CreateInstance(array.ElementType, array.Items.Length);
+                for (var i = 0; i < array.Items.Length; i++)
+                {
+                    result.SetValue(Resolve(array.Items[i]), i);
+                }
+
+                return result;
+            default:
+                throw new InvalidOperationException($"unexpected value {spec}");
+        }
+    }
+
+    private EventBinding MakeBinding(BindingSpec spec)
+    {
+        var target = built[spec.Target];
+        var value = spec.Value;
+        switch (spec.Kind)
+        {
+            case BindingKind.Call:
+                var component = target.GetComponent(spec.ComponentType!)!;
+                var action = MethodBinder.FindAction(spec.ComponentType!, spec.Method!)!;
+                return new EventBinding($"{target.Path} {spec.ComponentType!.Name}.{spec.Method}", () => action(component), target, spec.Method);
+            case BindingKind.SetActive:
+                return new EventBinding($"{target.Path} setActive({value})", () => target.SetActive(value), target, "setActive");
+            case BindingKind.SetEnabled:
+                var toggled = target.GetComponent(spec.ComponentType!)!;
+                return new EventBinding($"{target.Path} {spec.ComponentType!.Name}.setEnabled({value})", () => toggled.Enabled = value, target, "setEnabled");
+            default:
+                var interactable = (IInteractable)target.GetComponent(typeof(IInteractable))!;
+                return new EventBinding($"{target.Path} setInteractable({value})", () => interactable.Interactable = value, target, "setInteractable");
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Runtime;
+
+namespace SparkleSalon.Engine.Scenes;
+
+/// <summary>
+/// The live scene and its loading. A load replaces every root object except those marked to survive scene
+/// changes. Loads requested during a frame take effect at the start of the next frame, before any
+/// callback of that frame runs, so a frame never sees half of one scene and half of another.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameRuntime runtime;
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> survivors = new();
+    private int pendingIndex = -1;
+    private SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(GameRuntime runtime, BuildList buildList)
+    {
+        this.runtime = runtime;
+        BuildList = buildList;
+    }
+
+    public BuildList BuildList { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The name of the active scene, as its file gives it; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = string.Empty;
+
+    /// <summary>The build index of the active scene; −1 for a scene not loaded by index.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Raised on the main thread after a scene has been activated.</summary>
+    public event Action<SceneDefinition>? SceneActivated;
+
+    public ISceneAssetPreparer? AssetPreparer { get; set; }
+
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/> to replace the current one at the start of
+    /// the next frame. The last request of a frame wins.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!CheckIndex(buildIndex))
+        {
+            return;
+        }
+
+        pendingIndex = buildIndex;
+    }
+
+    /// <summary>Loads and activates a scene now, throwing <see cref="SceneLoadException"/> if the file is bad.
+    /// For start-up and tools; during play use <see cref="LoadScene"/>.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
+        }
+
+        var definition = runtime.SceneReader.ReadFile(BuildList.SceneFiles[buildIndex]);
+        AssetPreparer?.Prepare(definition);
+        Activate(definition, buildIndex);
+    }
+
+    /// <summary>Replaces the current scene with one read from text (tests, tools).</summary>
+    public void LoadFromText(string displayPath, string json)
+    {
+        var definition = runtime.SceneReader.Read(displayPath, json);
+        AssetPreparer?.Prepare(definition);
+        Activate(definition, -1);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        var operation = new SceneLoadOperation(buildIndex);
+        if (!CheckIndex(buildIndex))
+        {
+            operation.Error = $"no scene has build index {buildIndex}";
+            operation.IsDone = true;
+            return operation;
+        }
+
+        var path = BuildList.SceneFiles[buildIndex];
+        var reader = runtime.SceneReader;
+        var preparer = AssetPreparer;
+        operation.Work = Task.Run(() =>
+        {
+            operation.Progress = 0.1f;
+            var definition = reader.ReadFile(path);
+            operation.Progress = 0.5f;
+            preparer?.Prepare(definition);
+            operation.Progress = 0.9f;
+            return definition;
+        });
+        pendingAsync = operation;
+        return operation;
+    }
+
+    /// <summary>Marks the root of <paramref name="sceneObject"/> to be kept by every later scene load.</summary>
+    public void MarkSurvivor(SceneObject sceneObject)
+    {
+        var root = sceneObject;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        if (!root.SurvivesSceneChanges)
+        {
+            root.SurvivesSceneChanges = true;
+            survivors.Add(root);
+        }
+    }
+
+    /// <summary>Runs at the start of every frame: applies a requested load or activates a finished async load.</summary>
+    internal void ApplyPending()
+    {
+        if (pendingIndex >= 0)
+        {
+            var index = pendingIndex;
+            pendingIndex = -1;
+            try
+            {
+                LoadSceneNow(index);
+            }
+            catch (SceneLoadException exception)
+            {
+                runtime.Log.Error($"error: scene {index} was not loaded: {exception.Message}");
+            }
+
+            return;
+        }
+
+        var operation = pendingAsync;
+        if (operation?.Work is not { IsCompleted: true } work || !operation.AllowSceneActivation)
+        {
+            return;
+        }
+
+        pendingAsync = null;
+        if (work.IsFaulted)
+        {
+            var cause = work.Exception!.InnerException ?? work.Exception;
+            operation.Error = cause.Message;
+            operation.IsDone = true;
+            runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {cause.Message}");
+            return;
+        }
+
+        Activate(work.Result, operation.BuildIndex);
+        operation.Progress = 1f;
+        operation.IsDone = true;
+    }
+
+    internal bool IsRoot(SceneObject sceneObject) => roots.Contains(sceneObject);
+
+    internal void AddRoot(SceneObject sceneObject) => roots.Add(sceneObject);
+
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        roots.Remove(sceneObject);
+        survivors.Remove(sceneObject);
+    }
+
+    private void Activate(SceneDefinition definition, int buildIndex)
+    {
+        // Everything is built before the old scene goes, so a builder failure can never leave an empty scene.
+        var newRoots = new SceneBuilder(runtime).Build(definition);
+
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count && !roots[i].SurvivesSceneChanges)
+            {
+                roots[i].Destroy();
+            }
+        }
+
+        ActiveScene = definition;
+        ActiveSceneName = definition.Name;
+        ActiveSceneIndex = buildIndex;
+        AssetPreparer?.Activate(definition);
+
+        foreach (var root in newRoots)
+        {
+            roots.Add(root);
+            runtime.Lifecycle.RefreshActivation(root);
+        }
+
+        SceneActivated?.Invoke(definition);
+    }
+
+    private bool CheckIndex(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < BuildList.Count)
+        {
+            return true;
+        }
+
+        runtime.Log.Error($"error: there is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
+        return false;
+    }
+}

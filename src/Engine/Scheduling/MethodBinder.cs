@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using SparkleSalon.Engine.Objects;
+
+namespace SparkleSalon.Engine.Scheduling;
+
+/// <summary>
+/// Resolves a component's public parameterless methods by name, once per type and name, into delegates
+/// that can be called without reflection or allocation.
+/// </summary>
+public static class MethodBinder
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Actions = new();
+    private static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator>?> Routines = new();
+
+    /// <summary>A public instance method with no parameters and no result, or null.</summary>
+    public static Action<Component>? FindAction(Type componentType, string methodName) =>
+        Actions.GetOrAdd((componentType, methodName), static key => BindAction(key.Item1, key.Item2));
+
+    /// <summary>A public or private instance method with no parameters returning <see cref="IEnumerator"/>, or null.</summary>
+    public static Func<Component, IEnumerator>? FindRoutine(Type componentType, string methodName) =>
+        Routines.GetOrAdd((componentType, methodName), static key => BindRoutine(key.Item1, key.Item2));
+
+    private static Action<Component>? BindAction(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
+        if (method is null || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
+        {
+            return null;
+        }
+
+        var factory = typeof(MethodBinder).GetMethod(nameof(MakeAction), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!);
+        return (Action<Component>)factory.Invoke(null, new object[] { method })!;
+    }
+
+    private static Func<Component, IEnumerator>? BindRoutine(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            return null;
+        }
+
+        var factory = typeof(MethodBinder).GetMethod(nameof(MakeRoutine), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!);
+        return (Func<Component, IEnumerator>)factory.Invoke(null, new object[] { method })!;
+    }
+
+    private static Action<Component> MakeAction<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
+    }
+
+    private static Func<Component, IEnumerator> MakeRoutine<T>(MethodInfo method)
+        where T : Component
+    {
+        if (method.ReturnType == typeof(IEnumerator))
+        {
+            var call = method.CreateDelegate<Func<T, IEnumerator>>();
+            return component => call((T)component);
+        }
+
+        return component => (IEnumerator)method.Invoke(component, null)!;
+    }
+}

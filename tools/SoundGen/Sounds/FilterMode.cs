@@ -1,0 +1,8 @@
+namespace SparkleSalon.Tools.SoundGen.Sounds;
+
+public enum FilterMode
+{
+    Low,
+    Band,
+    High,
+}
