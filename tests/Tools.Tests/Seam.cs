@@ -11,13 +11,16 @@ public static class Seam
     }
 
     /// <summary>
-    /// The bend at the seam (the second difference across it), in units of the clip's RMS second difference.
-    /// A steep but smooth waveform can make a large honest step; a click also bends sharply.
+    /// The sharper of the two bends at the seam (second differences centred on the last and on the first sample),
+    /// in units of the clip's RMS second difference. A steep but smooth waveform can make a large honest step;
+    /// a click, or a waveform that turns back on itself at the seam, bends sharply.
     /// </summary>
     public static double Kink(short[] x)
     {
-        double bend = x[0] - 2.0 * x[^1] + x[^2];
-        return Math.Abs(bend) / RmsOf(x, (a, i) => a[i + 2] - 2.0 * a[i + 1] + a[i], 2);
+        double bendAtEnd = x[0] - 2.0 * x[^1] + x[^2];
+        double bendAtStart = x[1] - 2.0 * x[0] + x[^1];
+        double typical = RmsOf(x, (a, i) => a[i + 2] - 2.0 * a[i + 1] + a[i], 2);
+        return Math.Max(Math.Abs(bendAtEnd), Math.Abs(bendAtStart)) / typical;
     }
 
     private static double RmsOf(short[] x, Func<short[], int, double> difference, int order)
