@@ -3,8 +3,8 @@ using System.Reflection;
 
 namespace SparkleSalon.Engine.Scenes;
 
-/// <summary>The members a scene file may set on a type: public instance fields and public settable
-/// properties. Names match exactly, or ignoring case when that is unambiguous.</summary>
+/// <summary>The members a scene file may set on a type: public instance fields (except those marked
+/// [NonSerialized], which code shares but scenes do not set) and public settable properties. Names match exactly, or ignoring case when that is unambiguous.</summary>
 internal static class MemberTable
 {
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Cache = new();
@@ -38,7 +38,7 @@ internal static class MemberTable
 
     private static MemberInfo[] Collect(Type type)
     {
-        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly && !f.IsLiteral);
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(NonSerializedAttribute), false));
         var properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.CanWrite && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
             .Where(p => p.DeclaringType != typeof(Objects.Component) || p.Name == nameof(Objects.Component.Enabled));

@@ -9,7 +9,7 @@ internal sealed class ReadContext
     private readonly Dictionary<string, ObjectDefinition> byId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectDefinition> byPath = new(StringComparer.Ordinal);
     private readonly HashSet<string> duplicatePaths = new(StringComparer.Ordinal);
-    private readonly List<Action> deferredChecks = new();
+    private readonly List<(Action Check, string File, LineMap Lines)> deferredChecks = new();
 
     public ReadContext(string filePath, LineMap lines, ComponentRegistry registry, AssetStore assets)
     {
@@ -19,9 +19,13 @@ internal sealed class ReadContext
         Assets = assets;
     }
 
-    public string FilePath { get; }
+    /// <summary>The file being read: the scene file, or a file it includes.</summary>
+    public string FilePath { get; set; }
 
-    public LineMap Lines { get; }
+    public LineMap Lines { get; set; }
+
+    /// <summary>Included files on the way to the current one, to refuse include cycles.</summary>
+    public Stack<string> IncludeChain { get; } = new();
 
     public ComponentRegistry Registry { get; }
 
@@ -66,12 +70,14 @@ internal sealed class ReadContext
     }
 
     /// <summary>Checks that need every object's components to be known run after the whole file is read.</summary>
-    public void Defer(Action check) => deferredChecks.Add(check);
+    public void Defer(Action check) => deferredChecks.Add((check, FilePath, Lines));
 
     public void RunDeferredChecks()
     {
-        foreach (var check in deferredChecks)
+        foreach (var (check, file, lines) in deferredChecks)
         {
+            FilePath = file;
+            Lines = lines;
             check();
         }
     }

@@ -88,26 +88,108 @@ public sealed class SceneFileReader
 
         // Pass 1: the object tree, so that references may point forward.
         var roots = new List<ObjectDefinition>();
-        var pending = new List<(ObjectDefinition Definition, JsonElement Element, string Pointer)>();
-        var index = 0;
-        foreach (var element in objects.EnumerateArray())
+        var pending = new List<PendingObject>();
+        var documents = new List<JsonDocument>();
+        try
         {
-            roots.Add(ReadObject(context, element, "/objects/" + index, null, pending));
-            index++;
-        }
+            var index = 0;
+            foreach (var element in objects.EnumerateArray())
+            {
+                ReadEntry(context, element, "/objects/" + index, null, pending, documents, roots);
+                index++;
+            }
 
-        // Pass 2: components, whose values may refer to any object of the file.
-        foreach (var (definition, element, pointer) in pending)
+            // Pass 2: components, whose values may refer to any object of the file.
+            foreach (var entry in pending)
+            {
+                context.FilePath = entry.File;
+                context.Lines = entry.Lines;
+                ReadComponents(context, entry.Definition, entry.Element, entry.Pointer);
+            }
+
+            context.RunDeferredChecks();
+        }
+        finally
         {
-            ReadComponents(context, definition, element, pointer);
+            foreach (var included in documents)
+            {
+                included.Dispose();
+            }
         }
-
-        context.RunDeferredChecks();
 
         return new SceneDefinition(context.FilePath, nameElement.GetString()!, roots, context.Sprites, context.Clips);
     }
 
-    private static ObjectDefinition ReadObject(ReadContext context, JsonElement element, string pointer, string? parentPath, List<(ObjectDefinition, JsonElement, string)> pending)
+    /// <summary>An object entry, or <c>{ "include": "scenes/prefabs/x.json" }</c>, which stands for the objects of
+    /// that file: content shared by several scenes (the surviving services) is written once.</summary>
+    private static void ReadEntry(ReadContext context, JsonElement element, string pointer, string? parentPath, List<PendingObject> pending, List<JsonDocument> documents, List<ObjectDefinition> into)
+    {
+        if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("include", out var include))
+        {
+            into.Add(ReadObject(context, element, pointer, parentPath, pending, documents));
+            return;
+        }
+
+        if (include.ValueKind != JsonValueKind.String || element.EnumerateObject().Count() != 1)
+        {
+            throw context.Fail(pointer, parentPath, "include", "an include entry is { \"include\": \"scenes/....json\" } and nothing else");
+        }
+
+        var includePath = include.GetString()!;
+        if (!context.Assets.TryResolve(includePath, out var fullPath, out var problem))
+        {
+            throw context.Fail(pointer + "/include", parentPath, "include", problem);
+        }
+
+        if (context.IncludeChain.Contains(fullPath) || context.IncludeChain.Count >= 8)
+        {
+            throw context.Fail(pointer + "/include", parentPath, "include", $"{includePath} includes itself, directly or through other files");
+        }
+
+        byte[] bytes;
+        JsonDocument document;
+        try
+        {
+            bytes = File.ReadAllBytes(fullPath);
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException exception)
+        {
+            throw new SceneLoadException($"{includePath}:{(exception.LineNumber ?? 0) + 1}: the file is not valid JSON: {FirstSentence(exception.Message)}", exception);
+        }
+        catch (IOException exception)
+        {
+            throw context.Fail(pointer + "/include", parentPath, "include", $"{includePath} cannot be read: {exception.Message}");
+        }
+
+        documents.Add(document);
+        var (outerFile, outerLines) = (context.FilePath, context.Lines);
+        context.FilePath = includePath;
+        context.Lines = new LineMap(bytes);
+        context.IncludeChain.Push(fullPath);
+        try
+        {
+            if (!document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            {
+                throw context.Fail("", parentPath, null, "an included file needs an \"objects\" array");
+            }
+
+            var index = 0;
+            foreach (var child in objects.EnumerateArray())
+            {
+                ReadEntry(context, child, "/objects/" + index, parentPath, pending, documents, into);
+                index++;
+            }
+        }
+        finally
+        {
+            context.IncludeChain.Pop();
+            context.FilePath = outerFile;
+            context.Lines = outerLines;
+        }
+    }
+
+    private static ObjectDefinition ReadObject(ReadContext context, JsonElement element, string pointer, string? parentPath, List<PendingObject> pending, List<JsonDocument> documents)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -140,7 +222,7 @@ public sealed class SceneFileReader
             Rect = element.TryGetProperty("rect", out var rect) ? ReadRect(context, rect, pointer + "/rect", path) : new RectValues(),
         };
         context.AddObject(definition, pointer);
-        pending.Add((definition, element, pointer));
+        pending.Add(new PendingObject(definition, element, pointer, context.FilePath, context.Lines));
 
         if (element.TryGetProperty("children", out var children))
         {
@@ -152,7 +234,7 @@ public sealed class SceneFileReader
             var index = 0;
             foreach (var child in children.EnumerateArray())
             {
-                definition.Children.Add(ReadObject(context, child, $"{pointer}/children/{index}", path, pending));
+                ReadEntry(context, child, $"{pointer}/children/{index}", path, pending, documents, definition.Children);
                 index++;
             }
         }
@@ -308,4 +390,6 @@ public sealed class SceneFileReader
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut].Trim() : message.Trim();
     }
+
+    private sealed record PendingObject(ObjectDefinition Definition, JsonElement Element, string Pointer, string File, LineMap Lines);
 }

@@ -1,0 +1,34 @@
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Particles;
+
+namespace SparkleSalon.Game.Levels.Triggers;
+
+/// <summary>
+/// A trigger component on a dragged tool, with the step wiring that hands the player from one tool to the
+/// next. Which fields a trigger uses, and how, is up to each trigger's rules.
+/// </summary>
+public abstract class StepTrigger : Component
+{
+    /// <summary>The next tool's button.</summary>
+    public SceneObject? next_Button;
+
+    /// <summary>The current tool.</summary>
+    public SceneObject? tool;
+
+    /// <summary>The current tool's indicator.</summary>
+    public SceneObject? Indecator;
+
+    /// <summary>The next tool's indicator.</summary>
+    public SceneObject? nextindecater;
+
+    /// <summary>A panel or image of the previous step.</summary>
+    public SceneObject? pre_Grid;
+
+    /// <summary>A further indicator.</summary>
+    public SceneObject? indi;
+
+    /// <summary>A scene image switched at completion; may be unset.</summary>
+    public SceneObject? image;
+
+    public ParticleSystem? particle;
+}
