@@ -128,8 +128,10 @@ public sealed class GameRuntime
             var count = list.BeginPass();
             for (var i = 0; i < count; i++)
             {
+                // A component that went live during this frame (woken by a contact or a tap) starts at the
+                // next frame, and gets no step before it has started.
                 var component = list.At(i);
-                if (component is null)
+                if (component is null || !component.IsStarted)
                 {
                     continue;
                 }
@@ -156,7 +158,7 @@ public sealed class GameRuntime
         for (var i = 0; i < count; i++)
         {
             var component = list.At(i);
-            if (component is null)
+            if (component is null || !component.IsStarted)
             {
                 continue;
             }

@@ -1,17 +1,394 @@
+using System.Numerics;
+using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 
 namespace SparkleSalon.Engine.Ui;
 
-/// <summary>Pointer input and its delivery to user-interface components.</summary>
+/// <summary>
+/// Pointer input and its delivery to user-interface components, and the mapping between the front end's
+/// screen pixels and the 1920×1080 canvas.
+/// </summary>
+/// <remarks>
+/// The front end (or the autoplay bot) reports pointer events at any time through <see cref="PointerDown"/>,
+/// <see cref="PointerMove"/> and <see cref="PointerUp"/>; they are queued and delivered in order during the
+/// frame, after physics and before the per-frame callbacks (report them from the main thread, between
+/// frames). Delivery follows the usual UI event rules:
+/// <list type="bullet">
+/// <item>A press raycasts the topmost (last drawn) active image with <see cref="Image.RaycastTarget"/> under the
+/// pointer. Draw order is hierarchy order, depth first, parents before children.</item>
+/// <item>The press goes to the nearest object, from the hit object up its parents, with an active and enabled
+/// <see cref="IPointerDownHandler"/> (or, failing that, <see cref="IPointerClickHandler"/>); every such
+/// handler on that object gets it, in component order. Drag handlers are found the same way at the press.</item>
+/// <item>The release goes to the object that took the press, wherever the pointer is; a click follows when
+/// the release is over that same object.</item>
+/// <item>A drag begins once the pointer is more than <see cref="DragThreshold"/> screen pixels from the press;
+/// each drag event carries the movement since the pointer's previous event.</item>
+/// </list>
+/// Pointer ids are independent: two fingers press, drag and release separately.
+/// </remarks>
 public sealed class UiSystem
 {
     private readonly GameRuntime runtime;
+    private readonly List<PointerState> pointers = new();
+    private PointerInput[] queue = new PointerInput[128];
+    private int queueHead;
+    private int queueCount;
+    private float scale = 1f;
+    private Vector2 offset = new(RectTransform.CanvasWidth / 2f, RectTransform.CanvasHeight / 2f);
 
-    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        for (var i = 0; i < 4; i++)
+        {
+            pointers.Add(new PointerState());
+        }
+    }
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>Screen pixels per canvas unit (1 until the front end sets a mapping).</summary>
+    public float CanvasScale => scale;
+
+    /// <summary>The screen pixel where the canvas centre lands.</summary>
+    public Vector2 ScreenOffset => offset;
+
+    /// <summary>How far, in screen pixels, a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>
+    /// Sets how the canvas lies in the window: screen = (canvas.X * scale + offset.X, offset.Y − canvas.Y * scale),
+    /// so <paramref name="offset"/> is the screen pixel of the canvas centre. Until this is called the window is
+    /// taken to be the canvas itself (scale 1, offset 960, 540).
+    /// </summary>
+    public void SetScreenMapping(float scale, Vector2 offset)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale) || !float.IsFinite(offset.X) || !float.IsFinite(offset.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), $"the screen mapping needs a positive scale and a finite offset (got {scale} and {offset})");
+        }
+
+        this.scale = scale;
+        this.offset = offset;
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screenPixel) =>
+        new((screenPixel.X - offset.X) / scale, (offset.Y - screenPixel.Y) / scale);
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) =>
+        new((canvasPoint.X * scale) + offset.X, offset.Y - (canvasPoint.Y * scale));
+
+    public void PointerDown(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
+
+    public void PointerMove(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Move, pointerId, screenPosition));
+
+    public void PointerUp(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Up, pointerId, screenPosition));
+
+    /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
+    public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
+
+    /// <summary>The topmost active raycast-target image containing <paramref name="canvasPoint"/>, or null.</summary>
+    public Image? Raycast(Vector2 canvasPoint)
+    {
+        var roots = runtime.Scenes.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(roots[i], canvasPoint);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
     internal void DispatchPointerEvents()
     {
+        // Events reported by a handler during delivery wait for the next frame.
+        var count = queueCount;
+        for (var i = 0; i < count; i++)
+        {
+            var input = queue[queueHead];
+            queueHead = (queueHead + 1) % queue.Length;
+            queueCount--;
+            switch (input.Kind)
+            {
+                case PointerEventKind.Down:
+                    Press(input.PointerId, input.ScreenPosition);
+                    break;
+                case PointerEventKind.Move:
+                    Move(input.PointerId, input.ScreenPosition);
+                    break;
+                default:
+                    Release(input.PointerId, input.ScreenPosition);
+                    break;
+            }
+        }
+    }
+
+    private void Enqueue(PointerInput input)
+    {
+        if (queueCount == queue.Length)
+        {
+            var larger = new PointerInput[queue.Length * 2];
+            for (var i = 0; i < queueCount; i++)
+            {
+                larger[i] = queue[(queueHead + i) % queue.Length];
+            }
+
+            queue = larger;
+            queueHead = 0;
+        }
+
+        queue[(queueHead + queueCount) % queue.Length] = input;
+        queueCount++;
+    }
+
+    private void Press(int pointerId, Vector2 screen)
+    {
+        // A press of a pointer that is still down means its release was lost: release it where it was.
+        var stale = Find(pointerId);
+        if (stale is not null)
+        {
+            Release(pointerId, stale.LastScreenPosition);
+        }
+
+        var state = Acquire(pointerId);
+        var data = state.Data;
+        var canvas = ScreenToCanvas(screen);
+        state.LastScreenPosition = screen;
+        data.ScreenPosition = screen;
+        data.Position = canvas;
+        data.PressScreenPosition = screen;
+        data.PressPosition = canvas;
+        var hit = Raycast(canvas)?.SceneObject;
+        data.PressRaycastTarget = hit;
+        var pressObject = FindHandlerObject<IPointerDownHandler>(hit) ?? FindHandlerObject<IPointerClickHandler>(hit);
+        state.PressObject = pressObject;
+        state.DragObject = FindHandlerObject<IDragHandler>(hit);
+        data.PointerPressTarget = pressObject;
+        Send(pressObject, UiEvent.Down, data);
+    }
+
+    private void Move(int pointerId, Vector2 screen)
+    {
+        var state = Find(pointerId);
+        if (state is null)
+        {
+            return;
+        }
+
+        var moved = Track(state, screen);
+        var data = state.Data;
+        if (!state.Dragging && state.DragObject is not null && Vector2.Distance(screen, data.PressScreenPosition) > DragThreshold)
+        {
+            state.Dragging = true;
+            data.IsDragging = true;
+            Send(state.DragObject, UiEvent.BeginDrag, data);
+            moved = true;
+        }
+
+        if (state.Dragging && moved)
+        {
+            Send(state.DragObject, UiEvent.Drag, data);
+        }
+    }
+
+    private void Release(int pointerId, Vector2 screen)
+    {
+        var state = Find(pointerId);
+        if (state is null)
+        {
+            return;
+        }
+
+        Track(state, screen);
+        var data = state.Data;
+        var pressObject = state.PressObject;
+        Send(pressObject, UiEvent.Up, data);
+        if (pressObject is not null)
+        {
+            var over = Raycast(data.Position)?.SceneObject;
+            if (FindHandlerObject<IPointerClickHandler>(over) == pressObject)
+            {
+                Send(pressObject, UiEvent.Click, data);
+            }
+        }
+
+        if (state.Dragging)
+        {
+            Send(state.DragObject, UiEvent.EndDrag, data);
+            data.IsDragging = false;
+        }
+
+        state.Clear();
+    }
+
+    /// <summary>Moves the pointer's data to <paramref name="screen"/>; true if it actually moved.</summary>
+    private bool Track(PointerState state, Vector2 screen)
+    {
+        var data = state.Data;
+        var step = screen - state.LastScreenPosition;
+        state.LastScreenPosition = screen;
+        data.ScreenPosition = screen;
+        data.Position = ScreenToCanvas(screen);
+        data.Delta = new Vector2(step.X, -step.Y);
+        data.CanvasDelta = data.Delta / scale;
+        return step != Vector2.Zero;
+    }
+
+    private PointerState? Find(int pointerId)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var state = pointers[i];
+            if (state.InUse && state.Data.PointerId == pointerId)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
+
+    private PointerState Acquire(int pointerId)
+    {
+        PointerState? state = null;
+        for (var i = 0; i < pointers.Count && state is null; i++)
+        {
+            if (!pointers[i].InUse)
+            {
+                state = pointers[i];
+            }
+        }
+
+        if (state is null)
+        {
+            state = new PointerState();
+            pointers.Add(state);
+        }
+
+        state.Clear();
+        state.InUse = true;
+        state.Data.Reset(pointerId);
+        return state;
+    }
+
+    private static Image? RaycastTree(SceneObject sceneObject, Vector2 point)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        // Children draw over their parent, later siblings over earlier ones: search in reverse draw order.
+        var children = sceneObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(children[i], point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        var components = sceneObject.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Image { RaycastTarget: true, IsActiveAndEnabled: true } image && sceneObject.Transform.ContainsCanvasPoint(point))
+            {
+                return image;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindHandlerObject<T>(SceneObject? start)
+        where T : class
+    {
+        for (var sceneObject = start; sceneObject is not null; sceneObject = sceneObject.Parent)
+        {
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                {
+                    return sceneObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Send(SceneObject? target, UiEvent kind, PointerEventData data)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        // Handlers may add or remove components; the count is taken first and rechecked.
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case UiEvent.Down when component is IPointerDownHandler handler:
+                        handler.OnPointerDown(data);
+                        break;
+                    case UiEvent.Up when component is IPointerUpHandler handler:
+                        handler.OnPointerUp(data);
+                        break;
+                    case UiEvent.Click when component is IPointerClickHandler handler:
+                        handler.OnPointerClick(data);
+                        break;
+                    case UiEvent.BeginDrag when component is IBeginDragHandler handler:
+                        handler.OnBeginDrag(data);
+                        break;
+                    case UiEvent.Drag when component is IDragHandler handler:
+                        handler.OnDrag(data);
+                        break;
+                    case UiEvent.EndDrag when component is IEndDragHandler handler:
+                        handler.OnEndDrag(data);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                runtime.Errors.Report(component, CallbackName(kind), exception);
+            }
+        }
+    }
+
+    private static string CallbackName(UiEvent kind) => kind switch
+    {
+        UiEvent.Down => "OnPointerDown",
+        UiEvent.Up => "OnPointerUp",
+        UiEvent.Click => "OnPointerClick",
+        UiEvent.BeginDrag => "OnBeginDrag",
+        UiEvent.Drag => "OnDrag",
+        _ => "OnEndDrag",
+    };
+
+    private enum UiEvent
+    {
+        Down,
+        Up,
+        Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
     }
 }

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace SparkleSalon.Engine.Animation;
+
+/// <summary>A pair of numbers at a time of a clip, in seconds.</summary>
+public sealed class Vector2Keyframe
+{
+    public float Time { get; set; }
+
+    public Vector2 Value { get; set; }
+}

@@ -1,0 +1,10 @@
+namespace SparkleSalon.Engine.Tweening;
+
+internal enum TweenKind : byte
+{
+    AnchoredPosition,
+    Alpha,
+    Scale,
+    ShakeScale,
+    PunchScale,
+}

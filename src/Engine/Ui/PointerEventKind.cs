@@ -1,0 +1,8 @@
+namespace SparkleSalon.Engine.Ui;
+
+internal enum PointerEventKind : byte
+{
+    Down,
+    Move,
+    Up,
+}
