@@ -9,6 +9,9 @@ public class Loading : Component
 {
     public Slider? slider;
 
+    /// <summary>The bar is full from progress 0.9 on: the rest is only the switch to the new scene.</summary>
+    internal static float SliderValue(float progress) => Math.Clamp(progress / 0.9f, 0f, 1f);
+
     protected override void OnStarted() => StartRoutine(LoadLevelAsync(1));
 
     public IEnumerator LoadLevelAsync(int LevelIndex)
@@ -16,8 +19,7 @@ public class Loading : Component
         var operation = Runtime.Scenes.LoadSceneAsync(LevelIndex);
         while (!operation.IsDone)
         {
-            // The bar is full from 0.9 on: the rest is the switch to the new scene.
-            slider!.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
+            slider!.Value = SliderValue(operation.Progress);
             yield return null;
         }
     }

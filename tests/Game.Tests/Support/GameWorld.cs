@@ -11,6 +11,7 @@ public sealed class GameWorld : IDisposable
 {
     public GameWorld(string? preferencesPath = null, int seed = 1234)
     {
+        Launcher = new RecordingLauncher();
         GameStatics.Reset();
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -20,12 +21,16 @@ public sealed class GameWorld : IDisposable
             LogSinks = new ILogSink[] { Log },
             RandomSeed = seed,
             ComponentAssemblies = new[] { GameAssembly.Assembly },
+            ProcessLauncher = Launcher,
         });
     }
 
     public GameRuntime Runtime { get; }
 
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Nothing is ever really opened from a test.</summary>
+    public RecordingLauncher Launcher { get; }
 
     public const float Frame = 1f / 60f;
 

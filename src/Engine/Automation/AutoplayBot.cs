@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Physics;
+using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Engine.Automation;
+
+/// <summary>
+/// Plays a treatment scene through real pointer events only, as a child would: press the lit button, take
+/// the tool, work it over the targets, let go when the step is done. It never calls a component. Call
+/// <see cref="BeforeFrame"/> before every frame; it queues that frame's pointer events.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Game seconds a step may go without finishing before the bot gives up.</summary>
+    public const double StuckAfterSeconds = 60;
+
+    private const int Finger = 0;
+    private const float Speed = 22f;
+    private const double SettleSeconds = 0.6;
+
+    private readonly GameRuntime runtime;
+    private readonly AutoplayScript script;
+    private readonly List<Vector2> path = new();
+    private Phase phase = Phase.PressButton;
+    private int stepIndex;
+    private int pathIndex;
+    private int stableFrames;
+    private int waitFrames;
+    private Vector2 lastButtonPosition;
+    private Vector2 pointer;
+    private bool pointerDown;
+    private double phaseStarted;
+    private double stepStarted;
+    private double startedAt = double.NaN;
+
+    public AutoplayBot(GameRuntime runtime, AutoplayScript script)
+    {
+        this.runtime = runtime;
+        this.script = script;
+    }
+
+    public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;
+
+    /// <summary>The line to print when the bot has finished, one way or the other.</summary>
+    public string? Message { get; private set; }
+
+    private AutoplayStep Step => script.Steps[stepIndex];
+
+    private double Now => runtime.Time.Time;
+
+    public void BeforeFrame()
+    {
+        if (Outcome != AutoplayOutcome.Running)
+        {
+            return;
+        }
+
+        if (double.IsNaN(startedAt))
+        {
+            startedAt = Now;
+            stepStarted = Now;
+            phaseStarted = Now;
+        }
+
+        if (phase == Phase.WaitEnd)
+        {
+            var end = SceneLookup.Find(runtime, script.End);
+            if (end is { ActiveInHierarchy: true })
+            {
+                var seconds = (Now - startedAt).ToString("0.0", CultureInfo.InvariantCulture);
+                Finish(AutoplayOutcome.Complete, $"autoplay: complete {runtime.Scenes.ActiveSceneName} in {seconds} s of game time");
+            }
+            else if (Now - stepStarted > StuckAfterSeconds)
+            {
+                Finish(AutoplayOutcome.Stuck, $"autoplay: stuck at end: waiting for '{script.End}' to appear");
+            }
+
+            return;
+        }
+
+        if (Now - stepStarted > StuckAfterSeconds)
+        {
+            Finish(AutoplayOutcome.Stuck, $"autoplay: stuck at {Step.Name}: {WaitingFor()}");
+            return;
+        }
+
+        switch (phase)
+        {
+            case Phase.PressButton:
+                PressButton();
+                break;
+            case Phase.ReleaseButton:
+                Up();
+                Enter(Phase.WaitTool);
+                break;
+            case Phase.WaitTool:
+                WaitTool();
+                break;
+            case Phase.Work:
+                Work();
+                break;
+            case Phase.Settle:
+                if (Now - phaseStarted >= SettleSeconds)
+                {
+                    NextStep();
+                }
+
+                break;
+        }
+    }
+
+    private void PressButton()
+    {
+        if (Step.Press is null)
+        {
+            Enter(Phase.WaitTool);
+            return;
+        }
+
+        var button = SceneLookup.Find(runtime, Step.Press);
+        var widget = button?.GetComponent<Button>();
+        if (button is not { ActiveInHierarchy: true } || widget is not { Interactable: true, IsActiveAndEnabled: true })
+        {
+            stableFrames = 0;
+            return;
+        }
+
+        // A sliding grid moves its buttons: wait until this one has come to rest before pressing it.
+        var position = Centre(button);
+        stableFrames = Vector2.DistanceSquared(position, lastButtonPosition) < 0.01f ? stableFrames + 1 : 0;
+        lastButtonPosition = position;
+        if (stableFrames < 5)
+        {
+            return;
+        }
+
+        Down(position);
+        Enter(Phase.ReleaseButton);
+    }
+
+    private void WaitTool()
+    {
+        var tool = SceneLookup.Find(runtime, Step.Tool);
+        if (tool is not { ActiveInHierarchy: true })
+        {
+            waitFrames = 0;
+            return;
+        }
+
+        // Let the tool start (it notes where it came from) before taking it.
+        if (++waitFrames < 3)
+        {
+            return;
+        }
+
+        Down(Centre(tool));
+        BuildPath(tool);
+        Enter(Phase.Work);
+    }
+
+    private void Work()
+    {
+        if (IsDone())
+        {
+            Up();
+            Enter(Phase.Settle);
+            return;
+        }
+
+        if (Step.Mode == AutoplayMode.PressAndHold || path.Count == 0)
+        {
+            return;
+        }
+
+        var goal = path[pathIndex];
+        var toGoal = goal - pointer;
+        var distance = toGoal.Length();
+        if (distance <= Speed)
+        {
+            Move(goal);
+            pathIndex++;
+            if (pathIndex >= path.Count)
+            {
+                pathIndex = 0;
+                if (Step.Mode == AutoplayMode.Visit)
+                {
+                    BuildPath(SceneLookup.Find(runtime, Step.Tool)!);
+                }
+            }
+        }
+        else
+        {
+            Move(pointer + (toGoal / distance * Speed));
+        }
+    }
+
+    private void BuildPath(SceneObject tool)
+    {
+        path.Clear();
+        pathIndex = 0;
+        var start = Centre(tool);
+        foreach (var id in Step.Targets)
+        {
+            var target = SceneLookup.Find(runtime, id);
+            if (target is not { ActiveInHierarchy: true })
+            {
+                continue;
+            }
+
+            var collider = target.GetComponent<BoxCollider>();
+            if (Step.Mode == AutoplayMode.Visit && collider is { Enabled: false })
+            {
+                continue;
+            }
+
+            var (min, max) = collider is null ? target.Transform.CanvasBounds : collider.CanvasBounds;
+            var centre = (min + max) / 2f;
+            var half = (max - min) / 2f;
+            switch (Step.Mode)
+            {
+                case AutoplayMode.Strokes:
+                    path.Add(centre + new Vector2(-half.X * 0.45f, half.Y * 0.2f));
+                    path.Add(centre + new Vector2(half.X * 0.45f, half.Y * 0.1f));
+                    path.Add(centre + new Vector2(-half.X * 0.4f, -half.Y * 0.2f));
+                    path.Add(centre + new Vector2(half.X * 0.4f, -half.Y * 0.1f));
+                    break;
+                case AutoplayMode.Taps:
+                    var away = start - centre;
+                    away = away.LengthSquared() > 1f ? Vector2.Normalize(away) : Vector2.UnitX;
+                    path.Add(centre);
+                    path.Add(centre + (away * (half.Length() + 220f)));
+                    break;
+                default:
+                    path.Add(centre);
+                    break;
+            }
+        }
+    }
+
+    private bool IsDone()
+    {
+        var done = Step.Done!;
+        if (done.Inactive is not null)
+        {
+            return SceneLookup.Find(runtime, done.Inactive) is not { ActiveInHierarchy: true };
+        }
+
+        if (done.Active is not null)
+        {
+            return SceneLookup.Find(runtime, done.Active) is { ActiveInHierarchy: true };
+        }
+
+        return SceneLookup.Find(runtime, done.Interactable!)?.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true };
+    }
+
+    private string WaitingFor() => phase switch
+    {
+        Phase.PressButton => $"waiting for '{Step.Press}' to be lit and still",
+        Phase.WaitTool or Phase.ReleaseButton => $"waiting for the tool '{Step.Tool}' to appear",
+        _ => $"waiting for {Step.Done}",
+    };
+
+    private void NextStep()
+    {
+        stepIndex++;
+        stepStarted = Now;
+        stableFrames = 0;
+        waitFrames = 0;
+        Enter(stepIndex >= script.Steps.Count ? Phase.WaitEnd : Phase.PressButton);
+    }
+
+    private void Enter(Phase next)
+    {
+        phase = next;
+        phaseStarted = Now;
+    }
+
+    private void Finish(AutoplayOutcome outcome, string message)
+    {
+        Up();
+        Outcome = outcome;
+        Message = message;
+    }
+
+    private static Vector2 Centre(SceneObject sceneObject)
+    {
+        var (min, max) = sceneObject.Transform.CanvasBounds;
+        return (min + max) / 2f;
+    }
+
+    private void Down(Vector2 canvasPoint)
+    {
+        pointer = canvasPoint;
+        pointerDown = true;
+        runtime.Ui.PointerDown(Finger, runtime.Ui.CanvasToScreen(canvasPoint));
+    }
+
+    private void Move(Vector2 canvasPoint)
+    {
+        pointer = canvasPoint;
+        runtime.Ui.PointerMove(Finger, runtime.Ui.CanvasToScreen(canvasPoint));
+    }
+
+    private void Up()
+    {
+        if (!pointerDown)
+        {
+            return;
+        }
+
+        pointerDown = false;
+        runtime.Ui.PointerUp(Finger, runtime.Ui.CanvasToScreen(pointer));
+    }
+
+    private enum Phase
+    {
+        PressButton,
+        ReleaseButton,
+        WaitTool,
+        Work,
+        Settle,
+        WaitEnd,
+    }
+}

@@ -1,0 +1,8 @@
+namespace SparkleSalon.Engine.Automation;
+
+public enum AutoplayOutcome
+{
+    Running,
+    Complete,
+    Stuck,
+}
