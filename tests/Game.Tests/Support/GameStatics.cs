@@ -20,5 +20,8 @@ public static class GameStatics
         CrowMainscripts.Instance = null;
         Bagscripts.Instance = null;
         DressupScripts.Instance = null;
+        MakeUPScripts.Instance = null;
+        Scene5Script.Instance = null;
+        Value_Bar.health = 0f;
     }
 }

@@ -1,0 +1,5 @@
+namespace SparkleSalon.Game.Levels.Controllers;
+
+public class DressupScripts : PopupLevelController<DressupScripts>
+{
+}

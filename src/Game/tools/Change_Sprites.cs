@@ -1,0 +1,109 @@
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Mathematics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Levels.Controllers;
+
+namespace SparkleSalon.Game.Tools;
+
+/// <summary>
+/// A make-up step button: swaps two images' sprites, and by <see cref="InduxWise"/> also shows a timer bar,
+/// hides the images or brings in the soap. In the timed variant (1) the step finishes when the bar has drained.
+/// </summary>
+public class Change_Sprites : Component, IFrameUpdate
+{
+    private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
+
+    public Sprite? Image1;
+    public Sprite? Image2;
+    public Sprite? SoapSp;
+    public SceneObject? img;
+    public SceneObject? img1;
+    public Button? Btn;
+    public Image? TimerHealtBarOfEyes;
+    public bool coolingDown;
+    public float waitTime = 20f;
+
+    /// <summary>The variant, 0 to 4; any other value makes the button do nothing here.</summary>
+    public int InduxWise;
+    public Image? Soap;
+
+    protected override void OnStarted() => Btn!.OnClick.AddListener(Change_Image);
+
+    public void Change_Image()
+    {
+        switch (InduxWise)
+        {
+            case 0:
+                SwapSprites();
+                break;
+            case 1:
+                ShowFullTimer();
+                coolingDown = true;
+                SwapSprites();
+                break;
+            case 2:
+                // The bar shows full but does not drain: the soap step ends through the make-up controller.
+                Soap!.Sprite = SoapSp;
+                ShowFullTimer();
+                SwapSprites();
+                HideImages();
+                MakeUPScripts.Instance!.soap!.SetActive(true);
+                MakeUPScripts.Instance.indiSoap!.SetActive(true);
+                Drag.Instance!.isDrag = true;
+                break;
+            case 3:
+                HideImages();
+                SwapSprites();
+                break;
+            case 4:
+                Soap!.Sprite = SoapSp;
+                HideImages();
+                SwapSprites();
+                break;
+        }
+    }
+
+    void IFrameUpdate.OnFrame()
+    {
+        if (!coolingDown || InduxWise != 1)
+        {
+            return;
+        }
+
+        TimerHealtBarOfEyes!.FillAmount -= Runtime.Time.DeltaTime / waitTime;
+        if (TimerHealtBarOfEyes.FillAmount > 0f)
+        {
+            return;
+        }
+
+        coolingDown = false;
+        var controller = MakeUPScripts.Instance!;
+        controller.Fruit_gruid!.SetActive(false);
+        controller.ParticlePlay();
+        SoundManager.Instance!.PlayToolCompleteSound();
+        TimerHealtBarOfEyes.SceneObject.SetActive(false);
+        controller.MoveMainGrid();
+    }
+
+    private void ShowFullTimer()
+    {
+        TimerHealtBarOfEyes!.SceneObject.SetActive(true);
+        TimerHealtBarOfEyes.FillAmount = 1f;
+    }
+
+    private void SwapSprites()
+    {
+        ImageOn(img).Sprite = Image1;
+        ImageOn(img1).Sprite = Image2;
+    }
+
+    private void HideImages()
+    {
+        ImageOn(img).Color = Hidden;
+        ImageOn(img1).Color = Hidden;
+    }
+
+    private static Image ImageOn(SceneObject? sceneObject) => sceneObject!.GetComponent<Image>()!;
+}
