@@ -107,8 +107,55 @@ internal sealed class Tween
         OnComplete = null;
     }
 
+    /// <summary>Advances one tween; true when it has played its last loop.</summary>
+    public bool Advance(float deltaSeconds, Random random)
+    {
+        var time = deltaSeconds;
+        if (!Begun)
+        {
+            var waiting = Delay - DelayElapsed;
+            if (time < waiting)
+            {
+                DelayElapsed += time;
+                return false;
+            }
+
+            time -= waiting;
+            DelayElapsed = Delay;
+            Begin(random);
+        }
+
+        if (!(Duration > 0f))
+        {
+            Apply(FinalProgress());
+            return true;
+        }
+
+        Elapsed += time;
+        while (Elapsed >= Duration)
+        {
+            CompletedLoops++;
+            if (Loops >= 0 && CompletedLoops >= Loops)
+            {
+                Apply(FinalProgress());
+                return true;
+            }
+
+            Elapsed -= Duration;
+        }
+
+        var progress = Elapsed / Duration;
+        var backwards = LoopType == LoopType.Yoyo && CompletedLoops % 2 == 1;
+        Apply(backwards ? 1f - progress : progress);
+        return false;
+    }
+
+    /// <summary>A yoyo with an even number of loops ends where it started.</summary>
+    private float FinalProgress() =>
+        LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f;
+
     /// <summary>Takes the target's current value as the start.</summary>
-    public void Begin(Random random)
+    private void Begin(Random random)
     {
         Begun = true;
         Start = Kind switch

@@ -211,21 +211,27 @@ public sealed class TweenSystem
         for (var i = 0; i < count; i++)
         {
             var tween = active[i];
-            if (tween.Dead || tween.Paused)
+            if (tween.Dead)
             {
                 continue;
             }
 
+            // Paused tweens too: a scene change must not leave them holding its destroyed objects.
             if (!tween.TargetAlive)
             {
                 tween.Dead = true;
                 continue;
             }
 
+            if (tween.Paused)
+            {
+                continue;
+            }
+
             bool finished;
             try
             {
-                finished = Step(tween, deltaSeconds);
+                finished = tween.Advance(deltaSeconds, shakeRandom);
             }
             catch (Exception exception)
             {
@@ -254,53 +260,6 @@ public sealed class TweenSystem
 
         Compact();
     }
-
-    /// <summary>Advances one tween; true when it has played its last loop.</summary>
-    private bool Step(Tween tween, float deltaSeconds)
-    {
-        var time = deltaSeconds;
-        if (!tween.Begun)
-        {
-            var waiting = tween.Delay - tween.DelayElapsed;
-            if (time < waiting)
-            {
-                tween.DelayElapsed += time;
-                return false;
-            }
-
-            time -= waiting;
-            tween.DelayElapsed = tween.Delay;
-            tween.Begin(shakeRandom);
-        }
-
-        if (!(tween.Duration > 0f))
-        {
-            tween.Apply(FinalProgress(tween));
-            return true;
-        }
-
-        tween.Elapsed += time;
-        while (tween.Elapsed >= tween.Duration)
-        {
-            tween.CompletedLoops++;
-            if (tween.Loops >= 0 && tween.CompletedLoops >= tween.Loops)
-            {
-                tween.Apply(FinalProgress(tween));
-                return true;
-            }
-
-            tween.Elapsed -= tween.Duration;
-        }
-
-        var progress = tween.Elapsed / tween.Duration;
-        var backwards = tween.LoopType == LoopType.Yoyo && tween.CompletedLoops % 2 == 1;
-        tween.Apply(backwards ? 1f - progress : progress);
-        return false;
-    }
-
-    /// <summary>A yoyo with an even number of loops ends where it started.</summary>
-    private static float FinalProgress(Tween tween) =>
-        tween.LoopType == LoopType.Yoyo && tween.Loops > 0 && tween.Loops % 2 == 0 ? 0f : 1f;
 
     private Tween Create(TweenKind kind, RectTransform? rect, Image? image, float duration, float delay, Ease? ease, Action? onComplete)
     {

@@ -30,9 +30,7 @@ public sealed class UiSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<PointerState> pointers = new();
-    private PointerInput[] queue = new PointerInput[128];
-    private int queueHead;
-    private int queueCount;
+    private readonly PointerQueue queue = new();
     private float scale = 1f;
     private Vector2 offset = new(RectTransform.CanvasWidth / 2f, RectTransform.CanvasHeight / 2f);
 
@@ -78,11 +76,11 @@ public sealed class UiSystem
     public Vector2 CanvasToScreen(Vector2 canvasPoint) =>
         new((canvasPoint.X * scale) + offset.X, offset.Y - (canvasPoint.Y * scale));
 
-    public void PointerDown(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
+    public void PointerDown(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
 
-    public void PointerMove(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Move, pointerId, screenPosition));
+    public void PointerMove(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Move, pointerId, screenPosition));
 
-    public void PointerUp(int pointerId, Vector2 screenPosition) => Enqueue(new PointerInput(PointerEventKind.Up, pointerId, screenPosition));
+    public void PointerUp(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Up, pointerId, screenPosition));
 
     /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
     public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
@@ -93,7 +91,7 @@ public sealed class UiSystem
         var roots = runtime.Scenes.Roots;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastTree(roots[i], canvasPoint);
+            var hit = UiHierarchy.Raycast(roots[i], canvasPoint);
             if (hit is not null)
             {
                 return hit;
@@ -106,12 +104,10 @@ public sealed class UiSystem
     internal void DispatchPointerEvents()
     {
         // Events reported by a handler during delivery wait for the next frame.
-        var count = queueCount;
+        var count = queue.Count;
         for (var i = 0; i < count; i++)
         {
-            var input = queue[queueHead];
-            queueHead = (queueHead + 1) % queue.Length;
-            queueCount--;
+            var input = queue.Dequeue();
             switch (input.Kind)
             {
                 case PointerEventKind.Down:
@@ -125,24 +121,6 @@ public sealed class UiSystem
                     break;
             }
         }
-    }
-
-    private void Enqueue(PointerInput input)
-    {
-        if (queueCount == queue.Length)
-        {
-            var larger = new PointerInput[queue.Length * 2];
-            for (var i = 0; i < queueCount; i++)
-            {
-                larger[i] = queue[(queueHead + i) % queue.Length];
-            }
-
-            queue = larger;
-            queueHead = 0;
-        }
-
-        queue[(queueHead + queueCount) % queue.Length] = input;
-        queueCount++;
     }
 
     private void Press(int pointerId, Vector2 screen)
@@ -164,9 +142,9 @@ public sealed class UiSystem
         data.PressPosition = canvas;
         var hit = Raycast(canvas)?.SceneObject;
         data.PressRaycastTarget = hit;
-        var pressObject = FindHandlerObject<IPointerDownHandler>(hit) ?? FindHandlerObject<IPointerClickHandler>(hit);
+        var pressObject = UiHierarchy.FindHandlerObject<IPointerDownHandler>(hit) ?? UiHierarchy.FindHandlerObject<IPointerClickHandler>(hit);
         state.PressObject = pressObject;
-        state.DragObject = FindHandlerObject<IDragHandler>(hit);
+        state.DragObject = UiHierarchy.FindHandlerObject<IDragHandler>(hit);
         data.PointerPressTarget = pressObject;
         Send(pressObject, UiEvent.Down, data);
     }
@@ -210,7 +188,7 @@ public sealed class UiSystem
         if (pressObject is not null)
         {
             var over = Raycast(data.Position)?.SceneObject;
-            if (FindHandlerObject<IPointerClickHandler>(over) == pressObject)
+            if (UiHierarchy.FindHandlerObject<IPointerClickHandler>(over) == pressObject)
             {
                 Send(pressObject, UiEvent.Click, data);
             }
@@ -273,54 +251,6 @@ public sealed class UiSystem
         state.InUse = true;
         state.Data.Reset(pointerId);
         return state;
-    }
-
-    private static Image? RaycastTree(SceneObject sceneObject, Vector2 point)
-    {
-        if (!sceneObject.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        // Children draw over their parent, later siblings over earlier ones: search in reverse draw order.
-        var children = sceneObject.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = RaycastTree(children[i], point);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-
-        var components = sceneObject.Components;
-        for (var i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is Image { RaycastTarget: true, IsActiveAndEnabled: true } image && sceneObject.Transform.ContainsCanvasPoint(point))
-            {
-                return image;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindHandlerObject<T>(SceneObject? start)
-        where T : class
-    {
-        for (var sceneObject = start; sceneObject is not null; sceneObject = sceneObject.Parent)
-        {
-            var components = sceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is T && components[i].IsActiveAndEnabled)
-                {
-                    return sceneObject;
-                }
-            }
-        }
-
-        return null;
     }
 
     private void Send(SceneObject? target, UiEvent kind, PointerEventData data)
