@@ -15,6 +15,12 @@ internal static class UiHierarchy
             return null;
         }
 
+        // What a mask hides cannot be touched: a page of the tool grid slid out of view is out of reach.
+        if (sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !sceneObject.Transform.ContainsCanvasPoint(point))
+        {
+            return null;
+        }
+
         // Children draw over their parent, later siblings over earlier ones: search in reverse draw order.
         var children = sceneObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
