@@ -36,7 +36,7 @@ public sealed class GameRuntime
         SceneReader = new SceneFileReader(Components, Assets);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
-        Scenes = new SceneManager(this, options.BuildList ?? BuildList.Empty);
+        Scenes = new SceneManager(this, options.BuildList ?? BuildList.Empty) { WaitForAsyncLoads = options.WaitForAsyncLoads };
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);

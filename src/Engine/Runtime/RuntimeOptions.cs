@@ -22,6 +22,10 @@ public sealed class RuntimeOptions
 
     public IProcessLauncher ProcessLauncher { get; init; } = new SystemProcessLauncher();
 
+    /// <summary>When set, a frame that finds an asynchronous load still working waits for it, so a run at
+    /// fixed frames as fast as possible (headless, tests) sees the same frames on every machine.</summary>
+    public bool WaitForAsyncLoads { get; init; }
+
     /// <summary>Assemblies whose component types scene files may name (the engine's own are always known).</summary>
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
 }

@@ -39,6 +39,9 @@ public sealed class SceneManager
 
     public ISceneAssetPreparer? AssetPreparer { get; set; }
 
+    /// <summary>See <see cref="RuntimeOptions.WaitForAsyncLoads"/>.</summary>
+    public bool WaitForAsyncLoads { get; set; }
+
     /// <summary>Asks for the scene at <paramref name="buildIndex"/> to replace the current one at the start of
     /// the next frame. The last request of a frame wins.</summary>
     public void LoadScene(int buildIndex)
@@ -135,6 +138,11 @@ public sealed class SceneManager
         }
 
         var operation = pendingAsync;
+        if (WaitForAsyncLoads && operation is { AllowSceneActivation: true, Work: { IsCompleted: false } unfinished })
+        {
+            ((IAsyncResult)unfinished).AsyncWaitHandle.WaitOne();
+        }
+
         if (operation?.Work is not { IsCompleted: true } work || !operation.AllowSceneActivation)
         {
             return;
