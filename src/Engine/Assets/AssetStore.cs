@@ -16,7 +16,9 @@ public sealed class AssetStore
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly string root;
 
-    public AssetStore(string contentRoot) => root = Path.GetFullPath(contentRoot);
+    // Without trimming, a root given as "content/" (or AppContext.BaseDirectory, which ends in a separator)
+    // would make the containment check below refuse every path.
+    public AssetStore(string contentRoot) => root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
 
     public string ContentRoot => root;
 

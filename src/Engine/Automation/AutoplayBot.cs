@@ -128,8 +128,15 @@ public sealed class AutoplayBot
             return;
         }
 
-        // A sliding grid moves its buttons: wait until this one has come to rest before pressing it.
+        // A sliding grid moves its buttons: wait until this one is in view, where a finger can reach it, and
+        // has come to rest before pressing it.
         var position = Centre(button);
+        if (!IsUnder(runtime.Ui.Raycast(position)?.SceneObject, button))
+        {
+            stableFrames = 0;
+            return;
+        }
+
         stableFrames = Vector2.DistanceSquared(position, lastButtonPosition) < 0.01f ? stableFrames + 1 : 0;
         lastButtonPosition = position;
         if (stableFrames < 5)
@@ -283,6 +290,19 @@ public sealed class AutoplayBot
         Up();
         Outcome = outcome;
         Message = message;
+    }
+
+    private static bool IsUnder(SceneObject? hit, SceneObject button)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (node == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2 Centre(SceneObject sceneObject)

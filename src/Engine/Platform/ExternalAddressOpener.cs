@@ -19,7 +19,9 @@ public sealed class ExternalAddressOpener
 
     public static bool IsAllowed(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl) || address.Trim() != address)
+        // Whitespace is refused anywhere, not only at the ends: Uri would quietly escape "a b" into a working
+        // address, and a content typo should fail loudly rather than open something unexpected.
+        if (string.IsNullOrWhiteSpace(address) || address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
         {
             return false;
         }

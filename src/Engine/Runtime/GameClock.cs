@@ -11,6 +11,9 @@ public sealed class GameClock
     /// waits cannot spiral.</summary>
     public const float MaximumDeltaTime = 0.1f;
 
+    /// <summary>The largest time scale; larger values are taken as this.</summary>
+    public const float MaximumTimeScale = 100f;
+
     private float timeScale = 1f;
 
     /// <summary>Game time of the current frame, in seconds (scaled).</summary>
@@ -28,7 +31,9 @@ public sealed class GameClock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        // Capped like the real delta: an unbounded scale would make the physics accumulator unbounded too,
+        // and the frame would never finish its steps.
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
     }
 
     internal void Advance(float realDeltaSeconds)

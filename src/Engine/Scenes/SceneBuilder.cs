@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scheduling;
@@ -13,10 +14,13 @@ internal sealed class SceneBuilder
     private readonly Dictionary<ObjectDefinition, SceneObject> built = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Component, ComponentDefinition Definition)> components = new();
 
+    private string filePath = string.Empty;
+
     public SceneBuilder(GameRuntime runtime) => this.runtime = runtime;
 
     public List<SceneObject> Build(SceneDefinition definition)
     {
+        filePath = definition.FilePath;
         var roots = new List<SceneObject>();
         foreach (var root in definition.Roots)
         {
@@ -28,7 +32,17 @@ internal sealed class SceneBuilder
         {
             foreach (var member in componentDefinition.Members)
             {
-                Assign(component, member);
+                try
+                {
+                    Assign(component, member);
+                }
+                catch (TargetInvocationException exception) when (exception.InnerException is not null)
+                {
+                    // A setter that validates its value refused it: that is the file's fault, so it is reported
+                    // like any other bad value, before anything of the scene is live.
+                    var field = $"{component.GetType().Name}.{member.Member.Name}";
+                    throw new SceneLoadException($"{filePath}: object '{component.SceneObject.Path}' field '{field}': {exception.InnerException.Message}", exception.InnerException);
+                }
             }
         }
 
@@ -50,7 +64,16 @@ internal sealed class SceneBuilder
         built[definition] = sceneObject;
         foreach (var componentDefinition in definition.Components)
         {
-            var component = (Component)Activator.CreateInstance(componentDefinition.Type)!;
+            Component component;
+            try
+            {
+                component = (Component)Activator.CreateInstance(componentDefinition.Type)!;
+            }
+            catch (TargetInvocationException exception) when (exception.InnerException is not null)
+            {
+                throw new SceneLoadException($"{filePath}: object '{definition.Path}': {componentDefinition.Type.Name} cannot be created: {exception.InnerException.Message}", exception.InnerException);
+            }
+
             sceneObject.AddComponentForLoad(component);
             if (!componentDefinition.Enabled)
             {

@@ -86,6 +86,9 @@ public sealed class SceneFileReader
             throw context.Fail("", null, null, "the scene needs an \"objects\" array");
         }
 
+        // Reading an include switches the context to that file; the scene keeps the name of its own.
+        var sceneFile = context.FilePath;
+
         // Pass 1: the object tree, so that references may point forward.
         var roots = new List<ObjectDefinition>();
         var pending = new List<PendingObject>();
@@ -117,7 +120,7 @@ public sealed class SceneFileReader
             }
         }
 
-        return new SceneDefinition(context.FilePath, nameElement.GetString()!, roots, context.Sprites, context.Clips);
+        return new SceneDefinition(sceneFile, nameElement.GetString()!, roots, context.Sprites, context.Clips);
     }
 
     /// <summary>An object entry, or <c>{ "include": "scenes/prefabs/x.json" }</c>, which stands for the objects of
@@ -169,7 +172,7 @@ public sealed class SceneFileReader
         context.IncludeChain.Push(fullPath);
         try
         {
-            if (!document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             {
                 throw context.Fail("", parentPath, null, "an included file needs an \"objects\" array");
             }

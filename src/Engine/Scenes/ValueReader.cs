@@ -61,7 +61,8 @@ internal static class ValueReader
 
         if (type == typeof(double))
         {
-            return value.GetDouble();
+            var wide = value.GetDouble();
+            return double.IsFinite(wide) ? wide : throw context.Fail(pointer, path, field, $"{value.GetRawText()} is out of range");
         }
 
         var single = value.GetSingle();
@@ -84,7 +85,13 @@ internal static class ValueReader
                 throw context.Fail(pointer, path, field, $"expected {wanted} of numbers");
             }
 
-            numbers.Add(item.GetSingle());
+            var number = item.GetSingle();
+            if (!float.IsFinite(number))
+            {
+                throw context.Fail(pointer, path, field, $"{item.GetRawText()} is out of range");
+            }
+
+            numbers.Add(number);
         }
 
         if (type == typeof(Vector2) && numbers.Count == 2)

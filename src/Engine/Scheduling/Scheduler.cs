@@ -31,7 +31,8 @@ public sealed class Scheduler
             return;
         }
 
-        var due = runtime.Time.Time + Math.Max(0f, delaySeconds);
+        // NaN must not reach the queue: it sorts first and is never due, which would hold back every call.
+        var due = runtime.Time.Time + (delaySeconds > 0f ? delaySeconds : 0f);
         calls.Enqueue(new DelayedCall(target, action, methodName), (due, ++order));
     }
 
@@ -88,7 +89,7 @@ public sealed class Scheduler
     }
 
     public void DestroyLater(SceneObject sceneObject, float delaySeconds) =>
-        destroys.Enqueue(sceneObject, (runtime.Time.Time + delaySeconds, ++order));
+        destroys.Enqueue(sceneObject, (runtime.Time.Time + (delaySeconds > 0f ? delaySeconds : 0f), ++order));
 
     internal void StopRoutinesOf(Component owner) => StopRoutines(owner, null);
 
@@ -172,7 +173,7 @@ public sealed class Scheduler
         }
 
         routine.ResumeFrame = runtime.Time.FrameCount + 1;
-        routine.ResumeAt = routine.Body.Current is WaitSeconds wait
+        routine.ResumeAt = routine.Body.Current is WaitSeconds { Seconds: > 0f } wait
             ? runtime.Time.Time + wait.Seconds
             : double.NegativeInfinity;
     }

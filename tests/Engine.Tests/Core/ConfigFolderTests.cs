@@ -1,0 +1,59 @@
+using SparkleSalon.Engine.Persistence;
+
+namespace SparkleSalon.Engine.Tests.Core;
+
+/// <summary>Changes process environment variables, so it runs alone and puts them back.</summary>
+[Collection(nameof(EnvironmentCollection))]
+public sealed class ConfigFolderTests : IDisposable
+{
+    private readonly string? savedOverride = Environment.GetEnvironmentVariable(ConfigFolder.OverrideVariable);
+    private readonly string? savedXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(ConfigFolder.OverrideVariable, savedOverride);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", savedXdg);
+    }
+
+    [Theory]
+    [InlineData("/tmp/sparkle-explicit", "/tmp/xdg", "/tmp/sparkle-explicit")]
+    [InlineData(null, "/tmp/xdg", "/tmp/xdg/sparkle-salon")]
+    [InlineData("", "/tmp/xdg", "/tmp/xdg/sparkle-salon")]
+    [InlineData(null, "relative/xdg", "~/.config/sparkle-salon")]
+    [InlineData(null, null, "~/.config/sparkle-salon")]
+    public void The_config_folder_follows_the_environment(string? explicitFolder, string? xdg, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Environment.SetEnvironmentVariable(ConfigFolder.OverrideVariable, explicitFolder);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdg);
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), ConfigFolder.Resolve());
+    }
+
+    [Fact]
+    public void The_store_in_the_config_folder_writes_its_file_there()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sparkle-config-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Environment.SetEnvironmentVariable(ConfigFolder.OverrideVariable, folder);
+
+            PreferencesStore.InConfigFolder().SetInt("level", 5);
+
+            Assert.True(File.Exists(Path.Combine(folder, PreferencesStore.FileName)));
+            Assert.Equal(5, PreferencesStore.InConfigFolder().GetInt("level"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}

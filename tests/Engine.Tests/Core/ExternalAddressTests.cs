@@ -1,0 +1,64 @@
+using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Platform;
+
+namespace SparkleSalon.Engine.Tests.Core;
+
+public sealed class ExternalAddressTests
+{
+    [Theory]
+    [InlineData("http://example.com")]
+    [InlineData("https://example.com/privacy?lang=en#top")]
+    [InlineData("mailto:hello@example.com")]
+    [InlineData("https://example.com/it's-\"quoted\";rm")]
+    public void Web_and_mail_addresses_go_to_the_opener_as_one_argument(string address)
+    {
+        var (opener, launcher, sink) = Make();
+
+        Assert.True(opener.Open(address));
+
+        var launch = Assert.Single(launcher.Launches);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal("xdg-open", launch.Program);
+        }
+
+        Assert.Equal(new[] { address }, launch.Arguments);
+        Assert.Empty(sink.Lines);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("relative/page.html")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("-x")]
+    [InlineData("--help")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://exa mple.com")]
+    [InlineData(" https://example.com")]
+    [InlineData("https://example.com\n--evil")]
+    [InlineData("https://example.com\t")]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("https://")]
+    [InlineData("http:/example.com")]
+    public void Anything_else_is_refused_with_an_error_line_and_nothing_is_launched(string? address)
+    {
+        var (opener, launcher, sink) = Make();
+
+        Assert.False(opener.Open(address));
+
+        Assert.Empty(launcher.Launches);
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith("Refused to open", line.Message);
+    }
+
+    private static (ExternalAddressOpener, FakeLauncher, MemoryLogSink) Make()
+    {
+        var launcher = new FakeLauncher();
+        var sink = new MemoryLogSink();
+        return (new ExternalAddressOpener(launcher, new Log(sink)), launcher, sink);
+    }
+}

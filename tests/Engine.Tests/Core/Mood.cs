@@ -1,0 +1,8 @@
+namespace SparkleSalon.Engine.Tests.Core;
+
+public enum Mood
+{
+    Calm,
+    Happy,
+    Sparkly,
+}

@@ -1,0 +1,34 @@
+using System.Collections;
+using SparkleSalon.Engine.Scheduling;
+
+namespace SparkleSalon.Engine.Tests.Core;
+
+/// <summary>Targets for delayed calls, routines and bindings by method name.</summary>
+public sealed class Pinger : Probe
+{
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+
+    public int Pings { get; private set; }
+
+    public void Ping()
+    {
+        Pings++;
+        Record("ping");
+    }
+
+    public IEnumerator Counting()
+    {
+        while (true)
+        {
+            Record("count");
+            yield return null;
+        }
+    }
+
+    public IEnumerator Waiting()
+    {
+        Record("wait.begin");
+        yield return HalfSecond;
+        Record("wait.end");
+    }
+}
