@@ -26,6 +26,6 @@ public sealed class HairSalonAutoplayTests(ITestOutputHelper output)
         output.WriteLine(bot.Message);
         Assert.True(bot.Outcome == AutoplayOutcome.Complete, bot.Message ?? "still running");
         Assert.StartsWith("autoplay: complete HairSalon in ", bot.Message);
-        Assert.Empty(world.Log.Errors);
+        Assert.True(!world.Log.Errors.Any(), string.Join(Environment.NewLine, world.Log.Errors));
     }
 }
