@@ -124,36 +124,19 @@ public sealed class GameRuntime
         while (physicsAccumulator >= GameClock.FixedDeltaTime)
         {
             physicsAccumulator -= GameClock.FixedDeltaTime;
-            var list = Lifecycle.PhysicsList;
-            var count = list.BeginPass();
-            for (var i = 0; i < count; i++)
-            {
-                // A component that went live during this frame (woken by a contact or a tap) starts at the
-                // next frame, and gets no step before it has started.
-                var component = list.At(i);
-                if (component is null || !component.IsStarted)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    ((IPhysicsStep)component).OnPhysicsStep();
-                }
-                catch (Exception exception)
-                {
-                    Errors.Report(component, "OnPhysicsStep", exception);
-                }
-            }
-
-            list.EndPass();
+            RunPass(Lifecycle.PhysicsList, "OnPhysicsStep", static component => ((IPhysicsStep)component).OnPhysicsStep());
             Physics.Step(GameClock.FixedDeltaTime);
         }
     }
 
-    private void RunFrameCallbacks()
+    private void RunFrameCallbacks() =>
+        RunPass(Lifecycle.FrameList, "OnFrame", static component => ((IFrameUpdate)component).OnFrame());
+
+    /// <summary>One isolated call per live component of the list. A component that went live during this frame
+    /// (woken by a contact or a tap) starts at the next frame, and gets no callback before it has started.</summary>
+    private void RunPass<T>(CallbackList<T> list, string callback, Action<Component> call)
+        where T : class
     {
-        var list = Lifecycle.FrameList;
         var count = list.BeginPass();
         for (var i = 0; i < count; i++)
         {
@@ -165,11 +148,11 @@ public sealed class GameRuntime
 
             try
             {
-                ((IFrameUpdate)component).OnFrame();
+                call(component);
             }
             catch (Exception exception)
             {
-                Errors.Report(component, "OnFrame", exception);
+                Errors.Report(component, callback, exception);
             }
         }
 
