@@ -1,0 +1,33 @@
+namespace SparkleSalon.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. The defaults are a normal windowed run from the boot scene.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+
+    /// <summary>No window and no audio device: fixed 1/60 s frames as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Window client size in pixels; null uses the remembered size.</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>The content folder; null finds the one shipped with the program.</summary>
+    public string? ContentPath { get; init; }
+
+    /// <summary>Hand the game to the autoplay bot.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Print start-up and frame timings to standard error.</summary>
+    public bool Timing { get; init; }
+}

@@ -1,0 +1,28 @@
+namespace SparkleSalon.Desktop.CommandLine;
+
+/// <summary>The help text, printed by --help and after a bad argument.</summary>
+public static class UsageText
+{
+    public const string Text =
+        """
+        Usage: sparkle-salon [options]
+
+        Sparkle Salon: give the princess a day at the salon.
+
+        Options:
+          --scene N          start at the scene with build index N (default 0, the boot scene)
+          --headless         no window and no sound; frames of 1/60 s run as fast as possible
+          --frames N         quit after N frames and print the scene that was showing
+          --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
+          --mute             no sound
+          --fullscreen       start in full screen (F11 switches at any time)
+          --window WxH       window size in pixels, for example 1280x720
+          --content DIR      use the content folder DIR instead of the one shipped with the game
+          --autoplay         let the autoplay bot play the scene chosen with --scene
+          --timing           print start-up and frame timings to standard error
+          --help             show this help
+
+        Exit status: 0 after a normal run, 1 when the game cannot start, 2 for a bad argument,
+        3 when the autoplay bot got stuck.
+        """;
+}

@@ -1,0 +1,131 @@
+using SparkleSalon.Desktop.CommandLine;
+using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Persistence;
+using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Scenes;
+using SparkleSalon.Game.Shell;
+
+namespace SparkleSalon.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, whatever presents it: the runtime built on the content folder with the game's
+/// components, the first scene, the frame count, the frame hooks and the request to quit. The windowed
+/// game and the headless runner both drive it one frame at a time through <see cref="RunFrame"/>.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly List<IFrameHook> hooks = new();
+    private volatile bool quitRequested;
+
+    private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime)
+    {
+        Options = options;
+        ContentRoot = contentRoot;
+        Runtime = runtime;
+    }
+
+    public DesktopOptions Options { get; }
+
+    public string ContentRoot { get; }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Set by --frames, a hook or Ctrl+C (from another thread, hence volatile).</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>The process exit status once the run is over (0 unless a hook asked for another).</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The last line of a run that ended by itself: <c>scene=INDEX name=NAME frames=N</c>.</summary>
+    public string StatusLine => $"scene={Runtime.Scenes.ActiveSceneIndex} name={Runtime.Scenes.ActiveSceneName} frames={Frames}";
+
+    /// <summary>Builds the runtime on <paramref name="contentRoot"/>, keeping preferences in
+    /// <paramref name="configFolder"/> (the user's config folder by default). Throws <see cref="SceneLoadException"/>
+    /// for a missing or broken build list, naming the file.</summary>
+    public static GameHost Create(DesktopOptions options, string contentRoot, IReadOnlyList<ILogSink>? logSinks = null, string? configFolder = null)
+    {
+        var buildList = BuildList.Load(Path.Combine(contentRoot, ContentLocator.BuildListPath));
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            ContentRoot = contentRoot,
+            BuildList = buildList,
+            PreferencesPath = Path.Combine(configFolder ?? ConfigFolder.Resolve(), PreferencesStore.FileName),
+            LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
+            ComponentAssemblies = new[] { GameAssembly.Assembly },
+
+            // Headless frames are not real time: a load must not depend on how fast this machine is.
+            WaitForAsyncLoads = options.Headless,
+        });
+        return new GameHost(options, contentRoot, runtime);
+    }
+
+    /// <summary>Reads and checks the first scene's file without building it, so that a broken scene is
+    /// reported before any window opens. Throws <see cref="SceneLoadException"/>.</summary>
+    public void CheckFirstScene()
+    {
+        var buildList = Runtime.Scenes.BuildList;
+        if (Options.Scene >= buildList.Count)
+        {
+            throw new SceneLoadException($"There is no scene with build index {Options.Scene}: {Path.Combine(ContentRoot, ContentLocator.BuildListPath)} lists {buildList.Count}.");
+        }
+
+        Runtime.SceneReader.ReadFile(buildList.SceneFiles[Options.Scene]);
+    }
+
+    /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>
+    public void Start() => Runtime.Scenes.LoadSceneNow(Options.Scene);
+
+    public void AddFrameHook(IFrameHook hook) => hooks.Add(hook);
+
+    /// <summary>Adds a hook that sees only the runtime; it returns an exit code to end the run, or null.</summary>
+    public void AddFrameHook(Func<GameRuntime, int?> afterFrame) => hooks.Add(new DelegateFrameHook(afterFrame));
+
+    /// <summary>Ends the run after the current frame; the first request decides the exit code.</summary>
+    public void RequestQuit(int exitCode = 0)
+    {
+        if (!quitRequested)
+        {
+            ExitCode = exitCode;
+            quitRequested = true;
+        }
+    }
+
+    /// <summary>Runs one engine frame of <paramref name="deltaSeconds"/> between the hooks; asks to quit once
+    /// --frames is reached.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            try
+            {
+                hooks[i].BeforeFrame(this);
+            }
+            catch (Exception exception)
+            {
+                Runtime.Errors.Report("(frame hook " + hooks[i].GetType().Name + ")", "BeforeFrame", exception);
+            }
+        }
+
+        Runtime.Tick(deltaSeconds);
+        Frames++;
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            try
+            {
+                hooks[i].AfterFrame(this);
+            }
+            catch (Exception exception)
+            {
+                Runtime.Errors.Report("(frame hook " + hooks[i].GetType().Name + ")", "AfterFrame", exception);
+            }
+        }
+
+        if (Options.Frames is { } limit && Frames >= limit)
+        {
+            RequestQuit();
+        }
+    }
+}

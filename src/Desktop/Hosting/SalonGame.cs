@@ -1,0 +1,329 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using SparkleSalon.Desktop.Audio;
+using SparkleSalon.Desktop.Input;
+using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Desktop.Settings;
+
+namespace SparkleSalon.Desktop.Hosting;
+
+/// <summary>
+/// The windowed game: a resizable window that shows the canvas letterboxed at 16:9, the sound device and
+/// the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames are 1/60 s (with
+/// the display's vertical sync on top). F11 switches full screen; Escape does nothing, because small hands
+/// press it by accident.
+/// </summary>
+public sealed class SalonGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Sparkle Salon";
+
+    private readonly GameHost host;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly Action<string> notice;
+    private readonly WindowSettings? saved;
+    private readonly string settingsPath;
+    private readonly FrameTimer timer = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private TextureCache? textures;
+    private FontLibrary? fonts;
+    private SceneRenderer? renderer;
+    private PointerInput? pointers;
+    private MonoGameAudioOutput? audio;
+    private Letterbox letterbox;
+    private Point windowedSize;
+    private Point? windowedPosition;
+    private bool fullscreenKeyHeld;
+    private int fullscreenToggles;
+    private bool resizing;
+    private bool exitAfterPresent;
+
+    public SalonGame(GameHost host, WindowSettings? saved, string settingsPath, Action<string> notice)
+    {
+        this.host = host;
+        this.saved = saved;
+        this.settingsPath = settingsPath;
+        this.notice = notice;
+        var size = host.Options.Window is { } asked
+            ? new Point(asked.Width, asked.Height)
+            : new Point(saved?.Width ?? 1280, saved?.Height ?? 720);
+        windowedSize = size;
+        var fullscreen = host.Options.Fullscreen;
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = fullscreen ? screen.Width : size.X,
+            PreferredBackBufferHeight = fullscreen ? screen.Height : size.Y,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            IsFullScreen = fullscreen,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.Reach,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Deactivated += (_, _) => pointers?.ReleaseAll();
+    }
+
+    /// <summary>Timings for --timing, filled while running.</summary>
+    public FrameTimer Timer => timer;
+
+    /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
+    public int LateRasterizations => textures?.LateRasterizations ?? 0;
+
+    protected override void Initialize()
+    {
+        if (saved is { X: { } x, Y: { } y } && IsOnDesktop(x, y))
+        {
+            Window.Position = new Point(x, y);
+        }
+
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        UpdateLetterbox();
+        var runtime = host.Runtime;
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale);
+        fonts = FontLibrary.Load(host.ContentRoot, notice);
+        renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+        runtime.Scenes.AssetPreparer = textures;
+        runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged();
+        if (!host.Options.Mute)
+        {
+            audio = MonoGameAudioOutput.TryOpen(notice);
+            if (audio is not null)
+            {
+                runtime.Audio.Output = audio;
+            }
+        }
+
+        pointers = new PointerInput(runtime.Ui);
+        host.Start();
+        if (host.Options.Timing)
+        {
+            notice(textures.LastLoad.ToString());
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        timer.BeginFrame();
+        if (host.QuitRequested)
+        {
+            return;
+        }
+
+        if (fullscreenToggles > 0)
+        {
+            // An odd number of presses since the last frame switches; the switch waits for the frame, not the event.
+            if (fullscreenToggles % 2 == 1)
+            {
+                SetFullscreen(!graphics.IsFullScreen);
+            }
+
+            fullscreenToggles = 0;
+        }
+
+        UpdateLetterbox();
+        var now = clock.Elapsed.TotalSeconds;
+        pointers!.Poll(now, IsActive);
+        var index = host.Runtime.Scenes.ActiveSceneIndex;
+        host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        textures!.Update(now);
+        if (host.Options.Timing && host.Runtime.Scenes.ActiveSceneIndex != index)
+        {
+            notice(textures.LastLoad.ToString());
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Draw(host.Runtime, letterbox);
+        if (host.QuitRequested && !exitAfterPresent)
+        {
+            exitAfterPresent = true;
+            SaveScreenshot();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        timer.EndFrame();
+        if (exitAfterPresent)
+        {
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!exitAfterPresent && renderer is not null)
+        {
+            // Closed by the player: the last frame is drawn once more for --screenshot.
+            renderer.Draw(host.Runtime, letterbox);
+            SaveScreenshot();
+        }
+
+        pointers?.ReleaseAll();
+        SaveWindow();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        host.Runtime.Audio.StopAll();
+        host.Runtime.Scenes.AssetPreparer = null;
+        renderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void SaveScreenshot()
+    {
+        if (host.Options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            notice($"The screenshot could not be saved to {path}: {exception.Message}");
+        }
+    }
+
+    private void UpdateLetterbox()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.For(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        if (box != letterbox)
+        {
+            letterbox = box;
+            TouchPanel.DisplayWidth = box.WindowWidth;
+            TouchPanel.DisplayHeight = box.WindowHeight;
+        }
+
+        var centre = box.CanvasToScreen(System.Numerics.Vector2.Zero);
+        host.Runtime.Ui.SetScreenMapping(box.Scale, centre);
+        textures?.SetScale(box.Scale, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Key events rather than polled state, so that a tap shorter than a frame still counts; a held key
+    /// (with its auto-repeat) switches once.</summary>
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11 && !fullscreenKeyHeld)
+        {
+            fullscreenKeyHeld = true;
+            fullscreenToggles++;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            fullscreenKeyHeld = false;
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        resizing = true;
+        try
+        {
+            windowedSize = new Point(bounds.Width, bounds.Height);
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        if (on == graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        resizing = true;
+        try
+        {
+            if (on)
+            {
+                windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+                windowedPosition = Window.Position;
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+                graphics.IsFullScreen = true;
+                graphics.ApplyChanges();
+            }
+            else
+            {
+                graphics.IsFullScreen = false;
+                graphics.PreferredBackBufferWidth = windowedSize.X;
+                graphics.PreferredBackBufferHeight = windowedSize.Y;
+                graphics.ApplyChanges();
+                if (windowedPosition is { } position)
+                {
+                    Window.Position = position;
+                }
+            }
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void SaveWindow()
+    {
+        var position = graphics.IsFullScreen ? windowedPosition : Window.Position;
+        var size = graphics.IsFullScreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            return;
+        }
+
+        new WindowSettings { Width = size.X, Height = size.Y, X = position?.X, Y = position?.Y }.Save(settingsPath, notice);
+    }
+
+    /// <summary>A saved position on a screen that is no longer there would hide the window.</summary>
+    private static bool IsOnDesktop(int x, int y)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return x > -100 && y >= 0 && x < mode.Width - 100 && y < mode.Height - 100;
+    }
+}

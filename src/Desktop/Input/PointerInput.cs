@@ -1,0 +1,164 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using SparkleSalon.Engine.Ui;
+using Vector2 = System.Numerics.Vector2;
+
+namespace SparkleSalon.Desktop.Input;
+
+/// <summary>
+/// Turns the mouse and the touch screen into the engine's pointers: the mouse is pointer 0, each finger gets
+/// a pointer of its own (1 and up) for as long as it touches. Positions are window pixels; the engine maps
+/// them to the canvas through the letterbox mapping the host sets every frame.
+/// </summary>
+/// <remarks>
+/// Touch screens also make the system send pretend mouse clicks for the first finger. While fingers are
+/// down, and for a moment after, mouse presses are ignored, so one tap is never two presses.
+/// </remarks>
+public sealed class PointerInput
+{
+    public const int MousePointer = 0;
+    private const int MaximumFingers = 10;
+    private const double MouseQuietAfterTouch = 0.5;
+
+    private readonly UiSystem ui;
+    private readonly int[] fingerIds = new int[MaximumFingers];
+    private readonly Vector2[] fingerPositions = new Vector2[MaximumFingers];
+    private readonly bool[] fingerDown = new bool[MaximumFingers];
+    private bool mouseDown;
+    private Vector2 mousePosition;
+    private double lastTouchTime = double.NegativeInfinity;
+
+    public PointerInput(UiSystem ui) => this.ui = ui;
+
+    /// <summary>Reads the devices and queues what changed since the last call.</summary>
+    /// <param name="now">Seconds on any steady clock.</param>
+    /// <param name="mouseInWindow">False while the window is not focused: a new mouse press is not taken then.</param>
+    public void Poll(double now, bool mouseInWindow)
+    {
+        var touches = TouchPanel.GetState();
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var position = new Vector2(touch.Position.X, touch.Position.Y);
+            switch (touch.State)
+            {
+                case TouchLocationState.Pressed:
+                    FingerDown(touch.Id, position);
+                    break;
+                case TouchLocationState.Moved:
+                    FingerMoved(touch.Id, position);
+                    break;
+                case TouchLocationState.Released:
+                    FingerUp(touch.Id, position);
+                    break;
+            }
+        }
+
+        if (touches.Count > 0 || AnyFingerDown())
+        {
+            lastTouchTime = now;
+        }
+
+        var mouse = Mouse.GetState();
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        var at = new Vector2(mouse.X, mouse.Y);
+        if (down && !mouseDown)
+        {
+            if (mouseInWindow && now - lastTouchTime > MouseQuietAfterTouch)
+            {
+                mouseDown = true;
+                mousePosition = at;
+                ui.PointerDown(MousePointer, at);
+            }
+        }
+        else if (down && mouseDown && at != mousePosition)
+        {
+            mousePosition = at;
+            ui.PointerMove(MousePointer, at);
+        }
+        else if (!down && mouseDown)
+        {
+            mouseDown = false;
+            mousePosition = at;
+            ui.PointerUp(MousePointer, at);
+        }
+    }
+
+    /// <summary>Lets go of every held pointer (the window lost focus or is closing), so nothing stays pressed.</summary>
+    public void ReleaseAll()
+    {
+        if (mouseDown)
+        {
+            mouseDown = false;
+            ui.PointerUp(MousePointer, mousePosition);
+        }
+
+        for (var slot = 0; slot < MaximumFingers; slot++)
+        {
+            if (fingerDown[slot])
+            {
+                fingerDown[slot] = false;
+                ui.PointerUp(slot + 1, fingerPositions[slot]);
+            }
+        }
+    }
+
+    private void FingerDown(int id, Vector2 position)
+    {
+        var slot = SlotOf(id) >= 0 ? -1 : Array.IndexOf(fingerDown, false);
+        if (slot < 0)
+        {
+            // Already down, or more fingers than anyone plays with.
+            return;
+        }
+
+        fingerDown[slot] = true;
+        fingerIds[slot] = id;
+        fingerPositions[slot] = position;
+        ui.PointerDown(slot + 1, position);
+    }
+
+    private void FingerMoved(int id, Vector2 position)
+    {
+        var slot = SlotOf(id);
+        if (slot < 0)
+        {
+            // A finger that was down before we looked (or whose press we missed) counts from here.
+            FingerDown(id, position);
+            return;
+        }
+
+        if (fingerPositions[slot] != position)
+        {
+            fingerPositions[slot] = position;
+            ui.PointerMove(slot + 1, position);
+        }
+    }
+
+    private void FingerUp(int id, Vector2 position)
+    {
+        var slot = SlotOf(id);
+        if (slot < 0)
+        {
+            return;
+        }
+
+        fingerDown[slot] = false;
+        ui.PointerUp(slot + 1, position);
+    }
+
+    private int SlotOf(int id)
+    {
+        for (var slot = 0; slot < MaximumFingers; slot++)
+        {
+            if (fingerDown[slot] && fingerIds[slot] == id)
+            {
+                return slot;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool AnyFingerDown() => Array.IndexOf(fingerDown, true) >= 0;
+}

@@ -1,0 +1,121 @@
+using SparkleSalon.Desktop.CommandLine;
+using SparkleSalon.Desktop.Hosting;
+using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Scenes;
+
+namespace SparkleSalon.Desktop;
+
+/// <summary>Entry point: reads the command line, runs the game windowed or headless, and turns every failure
+/// into one line and an exit status (0 done, 1 cannot start, 2 bad argument).</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.Write(UsageText.Text + Environment.NewLine);
+            return 0;
+        }
+
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"sparkle-salon: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(UsageText.Text + Environment.NewLine);
+            return 2;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                Console.Error.WriteLine(CrashLog.Record(exception));
+            }
+        };
+
+        try
+        {
+            return Run(options);
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+        catch (SceneLoadException exception)
+        {
+            Console.Error.WriteLine($"The game cannot start: {exception.Message}");
+            return 1;
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine(CrashLog.Record(exception));
+            return 1;
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        var content = ContentLocator.Find(options.ContentPath);
+        var host = GameHost.Create(options, content);
+        host.CheckFirstScene();
+        if (options.Autoplay)
+        {
+            Autoplay.Attach(host, Console.Out.WriteLine);
+        }
+
+        var exitCode = options.Headless ? HeadlessRunner.Run(host, options.Timing ? Notice : null) : RunWindowed(host);
+        if (host.QuitRequested)
+        {
+            Console.Out.WriteLine(host.StatusLine);
+            Console.Out.Flush();
+        }
+
+        return exitCode;
+    }
+
+    private static int RunWindowed(GameHost host)
+    {
+        DisplayCheck.EnsureDisplay();
+        var settingsPath = WindowSettings.DefaultPath;
+        var saved = WindowSettings.Load(settingsPath, Notice);
+        SalonGame game;
+        try
+        {
+            game = new SalonGame(host, saved, settingsPath, Notice);
+        }
+        catch (Exception exception) when (DisplayCheck.IsDisplayFailure(exception))
+        {
+            throw new StartupException(DisplayCheck.Describe(exception), exception);
+        }
+
+        using (game)
+        {
+            try
+            {
+                game.Run();
+            }
+            catch (Exception exception) when (host.Frames == 0 && exception is not SceneLoadException && DisplayCheck.IsDisplayFailure(exception))
+            {
+                throw new StartupException(DisplayCheck.Describe(exception), exception);
+            }
+
+            if (host.Options.Timing)
+            {
+                foreach (var line in game.Timer.Report())
+                {
+                    Notice(line);
+                }
+
+                Notice($"timing late_rasterizations={game.LateRasterizations}");
+            }
+        }
+
+        return host.ExitCode;
+    }
+
+    /// <summary>Messages for the person at the keyboard go to standard error, so that standard output ends
+    /// with the status line.</summary>
+    private static void Notice(string message) => Console.Error.WriteLine(message);
+}

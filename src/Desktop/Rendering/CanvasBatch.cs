@@ -1,0 +1,176 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>
+/// Collects a frame's textured triangles and sends them in as few draw calls as the texture changes allow.
+/// It draws any affine quad (so sheared and mirrored images come out right), triangle fans for radial fills,
+/// and the glyph quads of FontStashSharp, all in one pass with one blend state. Colours are premultiplied.
+/// The vertex and index arrays are made once; a frame allocates nothing.
+/// </summary>
+public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
+{
+    private const int MaximumVertices = 8192;
+    private const int MaximumIndices = MaximumVertices * 3;
+
+    private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaximumVertices];
+    private readonly short[] indices = new short[MaximumIndices];
+    private readonly BasicEffect effect;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Texture2D? texture;
+    private int vertexCount;
+    private int indexCount;
+    private bool drawing;
+    private int projectedWidth;
+    private int projectedHeight;
+
+    public CanvasBatch(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        White.SetData([XnaColor.White]);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>A 1×1 white texture, for plain rectangles.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>Draw calls in the last finished frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    private int drawCallsThisFrame;
+
+    /// <summary>Starts a frame on a back buffer of the given size; nothing outside <paramref name="clip"/> is touched.</summary>
+    public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip)
+    {
+        if (width != projectedWidth || height != projectedHeight)
+        {
+            projectedWidth = width;
+            projectedHeight = height;
+            effect.World = XnaMatrix.Identity;
+            effect.View = XnaMatrix.Identity;
+            effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
+        }
+
+        var device = GraphicsDevice;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = clipped;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.ScissorRectangle = clip;
+        drawing = true;
+        drawCallsThisFrame = 0;
+    }
+
+    public void End()
+    {
+        Flush();
+        drawing = false;
+        DrawCalls = drawCallsThisFrame;
+    }
+
+    /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
+    /// (v up) of the quad, showing the same part of the texture.</summary>
+    public void DrawQuad(Texture2D quadTexture, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    {
+        Reserve(quadTexture, 4, 6);
+        var first = vertexCount;
+        Put(quad.At(u0, v0), color, u0, 1f - v0);
+        Put(quad.At(u1, v0), color, u1, 1f - v0);
+        Put(quad.At(u1, v1), color, u1, 1f - v1);
+        Put(quad.At(u0, v1), color, u0, 1f - v1);
+        PutTriangle(first, first + 1, first + 2);
+        PutTriangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>A triangle fan of unit points (v up) inside the quad; triangles (0, i, i + 1).</summary>
+    public void DrawFan(Texture2D fanTexture, in ScreenQuad quad, ReadOnlySpan<Vector2> unitPoints, XnaColor color)
+    {
+        if (unitPoints.Length < 3)
+        {
+            return;
+        }
+
+        Reserve(fanTexture, unitPoints.Length, (unitPoints.Length - 2) * 3);
+        var first = vertexCount;
+        for (var i = 0; i < unitPoints.Length; i++)
+        {
+            var p = unitPoints[i];
+            Put(quad.At(p.X, p.Y), color, p.X, 1f - p.Y);
+        }
+
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            PutTriangle(first, first + i, first + i + 1);
+        }
+    }
+
+    /// <summary>Called by FontStashSharp for every glyph; the corners are already on the screen.</summary>
+    public void DrawQuad(Texture2D glyphTexture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        Reserve(glyphTexture, 4, 6);
+        var first = vertexCount;
+        vertices[vertexCount++] = topLeft;
+        vertices[vertexCount++] = topRight;
+        vertices[vertexCount++] = bottomRight;
+        vertices[vertexCount++] = bottomLeft;
+        PutTriangle(first, first + 1, first + 2);
+        PutTriangle(first, first + 2, first + 3);
+    }
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        clipped.Dispose();
+        White.Dispose();
+    }
+
+    private void Reserve(Texture2D next, int vertexNeed, int indexNeed)
+    {
+        if (!drawing)
+        {
+            throw new InvalidOperationException("CanvasBatch.Begin must come before drawing.");
+        }
+
+        if (!ReferenceEquals(next, texture) || vertexCount + vertexNeed > MaximumVertices || indexCount + indexNeed > MaximumIndices)
+        {
+            Flush();
+            texture = next;
+        }
+    }
+
+    private void Put(Vector2 position, XnaColor color, float u, float v) =>
+        vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, new XnaVector2(u, v));
+
+    private void PutTriangle(int a, int b, int c)
+    {
+        indices[indexCount++] = (short)a;
+        indices[indexCount++] = (short)b;
+        indices[indexCount++] = (short)c;
+    }
+
+    private void Flush()
+    {
+        if (indexCount == 0 || texture is null)
+        {
+            vertexCount = 0;
+            indexCount = 0;
+            return;
+        }
+
+        effect.Texture = texture;
+        effect.CurrentTechnique.Passes[0].Apply();
+        GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        drawCallsThisFrame++;
+        vertexCount = 0;
+        indexCount = 0;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Particles;
+using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Ui;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live scene: the roots in order, each object's components in order, then its children, so
+/// later siblings and children cover earlier ones (the order pointer presses are tested in). Only active
+/// objects and enabled components show. One batch per frame; nothing is allocated while drawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The bars beside or above the canvas: a soft dark plum that is never mistaken for art.</summary>
+    public static readonly XnaColor BarColor = new(34, 27, 46);
+
+    /// <summary>Behind the scene's own background, in case a scene does not cover the canvas.</summary>
+    public static readonly XnaColor CanvasColor = new(253, 243, 248);
+
+    private readonly GraphicsDevice device;
+    private readonly CanvasBatch batch;
+    private readonly TextureCache textures;
+    private readonly TextDrawer texts;
+    private readonly Texture2D softDot;
+    private readonly Vector2[] fan = new Vector2[RadialFill.MaximumPoints];
+    private Matrix3x2 canvasToScreen;
+    private float canvasScale;
+
+    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    {
+        this.device = device;
+        this.textures = textures;
+        batch = new CanvasBatch(device);
+        texts = new TextDrawer(fonts, batch);
+        softDot = MakeSoftDot(device, 64);
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => batch.DrawCalls;
+
+    /// <summary>Drops per-label layouts of the previous scene.</summary>
+    public void OnSceneChanged() => texts.Forget();
+
+    public void Draw(GameRuntime runtime, Letterbox box)
+    {
+        device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        device.Clear(BarColor);
+        canvasToScreen = box.CanvasToScreenMatrix;
+        canvasScale = box.Scale;
+
+        batch.Begin(box.WindowWidth, box.WindowHeight, new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight));
+        var canvas = new ScreenQuad(
+            new Vector2(box.OffsetX, box.OffsetY + box.ContentHeight),
+            new Vector2(box.ContentWidth, 0f),
+            new Vector2(0f, -box.ContentHeight));
+        batch.DrawQuad(batch.White, canvas, CanvasColor);
+
+        var roots = runtime.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawTree(roots[i]);
+        }
+
+        batch.End();
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        softDot.Dispose();
+    }
+
+    private void DrawTree(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case Text text:
+                    texts.Draw(text, text.Transform.LocalToCanvas * canvasToScreen, canvasScale);
+                    break;
+                case ParticleSystem particles:
+                    DrawParticles(particles);
+                    break;
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i]);
+        }
+    }
+
+    private void DrawImage(Image image)
+    {
+        var color = image.Color;
+        var button = image.SceneObject.GetComponent<Button>();
+        if (button is not null)
+        {
+            color = DrawColor.Multiply(color, button.CurrentTint);
+        }
+
+        if (DrawColor.IsInvisible(color))
+        {
+            return;
+        }
+
+        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : batch.White;
+        if (texture is null)
+        {
+            return;
+        }
+
+        var (min, max) = ImageGeometry.DrawnRect(image);
+        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
+        var tint = DrawColor.Premultiplied(color);
+        var amount = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when amount > 0f:
+                batch.DrawQuad(texture, quad, tint, 0f, 0f, amount, 1f);
+                break;
+            case FillMethod.Vertical when amount > 0f:
+                batch.DrawQuad(texture, quad, tint, 0f, 0f, 1f, amount);
+                break;
+            case FillMethod.Radial when amount >= 1f:
+                batch.DrawQuad(texture, quad, tint);
+                break;
+            case FillMethod.Radial when amount > 0f:
+                var count = RadialFill.Build(amount, fan);
+                batch.DrawFan(texture, quad, fan.AsSpan(0, count), tint);
+                break;
+            case FillMethod.None:
+                batch.DrawQuad(texture, quad, tint);
+                break;
+        }
+    }
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        var live = system.LiveParticles;
+        if (live.IsEmpty)
+        {
+            return;
+        }
+
+        var texture = system.Sprite is { } sprite ? textures.Get(sprite) : softDot;
+        if (texture is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < live.Length; i++)
+        {
+            ref readonly var particle = ref live[i];
+            if (DrawColor.IsInvisible(particle.Color) || !(particle.Size > 0f))
+            {
+                continue;
+            }
+
+            var angle = particle.Rotation * (MathF.PI / 180f);
+            var axisU = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * particle.Size;
+            var axisV = new Vector2(-axisU.Y, axisU.X);
+            var corner = particle.Position - (axisU / 2f) - (axisV / 2f);
+            var quad = new ScreenQuad(
+                Vector2.Transform(corner, canvasToScreen),
+                Vector2.TransformNormal(axisU, canvasToScreen),
+                Vector2.TransformNormal(axisV, canvasToScreen));
+            batch.DrawQuad(texture, quad, DrawColor.Premultiplied(particle.Color));
+        }
+    }
+
+    /// <summary>A white disc that fades towards its rim, for particle systems without a sprite.</summary>
+    private static Texture2D MakeSoftDot(GraphicsDevice device, int size)
+    {
+        var pixels = new XnaColor[size * size];
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre))) / centre;
+                var alpha = Math.Clamp(1f - distance, 0f, 1f);
+                alpha *= alpha * (3f - (2f * alpha));
+                pixels[(y * size) + x] = new XnaColor(alpha, alpha, alpha, alpha);
+            }
+        }
+
+        var texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        return texture;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Particles;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>Which sprites a tree of scene objects uses, and how large it draws them.</summary>
+public static class SpriteUsage
+{
+    /// <summary>The largest size, in canvas units, at which each sprite is drawn in the tree, inactive parts included
+    /// (they may be shown later).</summary>
+    public static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Sprite: { } sprite } image:
+                    Grow(sizes, sprite, ImageGeometry.DrawnCanvasSize(image));
+                    break;
+                case ParticleSystem { Sprite: { } particleSprite } particles:
+                    var side = MathF.Max(particles.StartSize, particles.EndSize);
+                    Grow(sizes, particleSprite, new Vector2(side, side));
+                    break;
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Measure(children[i], sizes);
+        }
+    }
+
+    private static void Grow(Dictionary<Sprite, Vector2> sizes, Sprite sprite, Vector2 size)
+    {
+        sizes[sprite] = sizes.TryGetValue(sprite, out var known) ? Vector2.Max(known, size) : size;
+    }
+
+    public static void Collect(SceneObject sceneObject, HashSet<Sprite> into)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Sprite: { } sprite }:
+                    into.Add(sprite);
+                    break;
+                case ParticleSystem { Sprite: { } particleSprite }:
+                    into.Add(particleSprite);
+                    break;
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], into);
+        }
+    }
+}

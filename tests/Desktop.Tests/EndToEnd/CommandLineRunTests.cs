@@ -1,0 +1,101 @@
+using SparkleSalon.Desktop.Tests.Fixtures;
+
+namespace SparkleSalon.Desktop.Tests.EndToEnd;
+
+/// <summary>The built program, run as a player or a script would run it.</summary>
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly TestContent content = new();
+
+    [Theory]
+    [InlineData("0", "10", "scene=0 name=Test frames=10")]
+    [InlineData("1", "3", "scene=1 name=Second frames=3")]
+    public void A_headless_run_ends_with_the_status_line(string scene, string frames, string status)
+    {
+        var run = GameProcess.Run(["--headless", "--content", content.Root, "--scene", scene, "--frames", frames]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(status, run.OutputLines[^1]);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    public void A_bad_argument_prints_the_usage_and_exits_with_2(params string[] arguments)
+    {
+        var run = GameProcess.Run(arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("sparkle-salon: ", run.ErrorLines[0]);
+        Assert.Contains("Usage: sparkle-salon [options]", run.StandardError);
+        Assert.Equal(string.Empty, run.StandardOutput);
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output()
+    {
+        var run = GameProcess.Run(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("Usage: sparkle-salon [options]", run.StandardOutput);
+    }
+
+    [Fact]
+    public void A_missing_build_list_is_one_line_naming_it()
+    {
+        File.Delete(Path.Combine(content.Root, "scenes", "build-list.json"));
+
+        var run = GameProcess.Run(["--headless", "--content", content.Root]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(Path.Combine(content.Root, "scenes", "build-list.json"), line);
+    }
+
+    [Fact]
+    public void A_broken_scene_is_one_line_naming_the_file_and_the_problem()
+    {
+        content.Write("scenes/second.json", "{ \"name\": \"Second\", \"objects\": [ { \"name\": \"Canvas\", \"components\": [ { \"type\": \"Image\", \"sprite\": \"sprites/missing.svg\" } ] } ] }");
+
+        var run = GameProcess.Run(["--headless", "--content", content.Root, "--scene", "1"]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("second.json", line);
+        Assert.Contains("sprites/missing.svg", line);
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_run_says_so_in_one_line()
+    {
+        var run = GameProcess.Run(["--content", content.Root, "--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Fact]
+    public void A_display_with_no_server_is_refused_rather_than_opened_off_screen()
+    {
+        var run = GameProcess.Run(["--content", content.Root, "--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":65000", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("No display server is running on DISPLAY=:65000. Run with --headless, or start it under a virtual display: xvfb-run -a sparkle-salon", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void Autoplay_without_a_play_script_for_the_scene_says_which_file_it_wanted()
+    {
+        var run = GameProcess.Run(["--headless", "--autoplay", "--content", content.Root, "--scene", "1"]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(Path.Combine(content.Root, "autoplay", "second.json"), line);
+    }
+
+    public void Dispose() => content.Dispose();
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace SparkleSalon.Desktop.Tests.Fixtures;
+
+/// <summary>Runs the built game (<c>dotnet exec sparkle-salon.dll</c>) as a child process with its own config folder.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
+    {
+        public string[] OutputLines => StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>The game's own build output, built before the tests by the project reference.</summary>
+    public static string GameDll { get; } = FindGameDll();
+
+    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(GameDll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        // A run never touches the real config folder; one the test did not give is made and removed here.
+        string? ownConfig = null;
+        if (!start.Environment.ContainsKey("SPARKLE_SALON_CONFIG_DIR"))
+        {
+            ownConfig = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-config-" + Guid.NewGuid().ToString("N"));
+            start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
+        }
+
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"sparkle-salon {string.Join(' ', arguments)} did not finish in {timeoutSeconds} s");
+            }
+
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            if (ownConfig is not null && Directory.Exists(ownConfig))
+            {
+                Directory.Delete(ownConfig, recursive: true);
+            }
+        }
+    }
+
+    private static string FindGameDll()
+    {
+        // tests/Desktop.Tests/bin/<Configuration>/<tfm>/ -> src/Desktop/bin/<Configuration>/<tfm>/
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        for (var folder = here; folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "src", "Desktop", "bin", configuration, framework, "sparkle-salon.dll");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"sparkle-salon.dll was not found in src/Desktop/bin/{configuration}/{framework} above {here.FullName}");
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace SparkleSalon.Desktop.Tests.Fixtures;
+
+/// <summary>A private virtual X display for one test class. Xvfb chooses a free display number itself
+/// (-displayfd), so parallel test runs never collide.</summary>
+public sealed class XvfbServer : IDisposable
+{
+    private readonly Process process;
+
+    public XvfbServer(int width = 1920, int height = 1080)
+    {
+        var path = ExecutablePath ?? throw new InvalidOperationException("Xvfb is not installed");
+        var start = new ProcessStartInfo(path)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not report its display number");
+        }
+
+        Display = ":" + number;
+    }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string Display { get; }
+
+    /// <summary>Xvfb on the PATH, or null.</summary>
+    public static string? ExecutablePath { get; } = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(folder => Path.Combine(folder, "Xvfb"))
+        .FirstOrDefault(File.Exists);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        process.Dispose();
+    }
+}
