@@ -66,8 +66,25 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         device.RasterizerState = clipped;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.ScissorRectangle = clip;
+        Clip = clip;
         drawing = true;
         drawCallsThisFrame = 0;
+    }
+
+    /// <summary>The part of the back buffer that drawing may touch.</summary>
+    public Microsoft.Xna.Framework.Rectangle Clip { get; private set; }
+
+    /// <summary>Narrows (or restores) the drawable part; what was queued under the old one is drawn first.</summary>
+    public void SetClip(Microsoft.Xna.Framework.Rectangle clip)
+    {
+        if (clip == Clip)
+        {
+            return;
+        }
+
+        Flush();
+        Clip = clip;
+        GraphicsDevice.ScissorRectangle = clip;
     }
 
     public void End()

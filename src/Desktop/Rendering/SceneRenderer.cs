@@ -106,10 +106,31 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var children = sceneObject.Children;
+        var outerClip = batch.Clip;
+        if (sceneObject.GetComponent<RectMask>() is { Enabled: true })
+        {
+            batch.SetClip(XnaRectangle.Intersect(outerClip, ScreenRect(sceneObject)));
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             DrawTree(children[i]);
         }
+
+        batch.SetClip(outerClip);
+    }
+
+    /// <summary>The whole screen pixels covered by the object's rectangle.</summary>
+    private XnaRectangle ScreenRect(SceneObject sceneObject)
+    {
+        var (min, max) = sceneObject.Transform.CanvasBounds;
+        var a = Vector2.Transform(min, canvasToScreen);
+        var b = Vector2.Transform(max, canvasToScreen);
+        var low = Vector2.Min(a, b);
+        var high = Vector2.Max(a, b);
+        var left = (int)MathF.Floor(low.X);
+        var top = (int)MathF.Floor(low.Y);
+        return new XnaRectangle(left, top, (int)MathF.Ceiling(high.X) - left, (int)MathF.Ceiling(high.Y) - top);
     }
 
     private void DrawImage(Image image)
