@@ -24,6 +24,7 @@ public sealed class AutoplayBot
     private readonly GameRuntime runtime;
     private readonly AutoplayScript script;
     private readonly List<Vector2> path = new();
+    private readonly Dictionary<string, SceneObject?> found = new(StringComparer.Ordinal);
     private Phase phase = Phase.PressButton;
     private int stepIndex;
     private int pathIndex;
@@ -67,7 +68,7 @@ public sealed class AutoplayBot
 
         if (phase == Phase.WaitEnd)
         {
-            var end = SceneLookup.Find(runtime, script.End);
+            var end = Find(script.End);
             if (end is { ActiveInHierarchy: true })
             {
                 var seconds = (Now - startedAt).ToString("0.0", CultureInfo.InvariantCulture);
@@ -120,7 +121,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        var button = SceneLookup.Find(runtime, Step.Press);
+        var button = Find(Step.Press);
         var widget = button?.GetComponent<Button>();
         if (button is not { ActiveInHierarchy: true } || widget is not { Interactable: true, IsActiveAndEnabled: true })
         {
@@ -150,7 +151,7 @@ public sealed class AutoplayBot
 
     private void WaitTool()
     {
-        var tool = SceneLookup.Find(runtime, Step.Tool);
+        var tool = Find(Step.Tool);
         if (tool is not { ActiveInHierarchy: true })
         {
             waitFrames = 0;
@@ -194,7 +195,7 @@ public sealed class AutoplayBot
                 pathIndex = 0;
                 if (Step.Mode == AutoplayMode.Visit)
                 {
-                    BuildPath(SceneLookup.Find(runtime, Step.Tool)!);
+                    BuildPath(Find(Step.Tool)!);
                 }
             }
         }
@@ -211,7 +212,7 @@ public sealed class AutoplayBot
         var start = Centre(tool);
         foreach (var id in Step.Targets)
         {
-            var target = SceneLookup.Find(runtime, id);
+            var target = Find(id);
             if (target is not { ActiveInHierarchy: true })
             {
                 continue;
@@ -252,15 +253,15 @@ public sealed class AutoplayBot
         var done = Step.Done!;
         if (done.Inactive is not null)
         {
-            return SceneLookup.Find(runtime, done.Inactive) is not { ActiveInHierarchy: true };
+            return Find(done.Inactive) is not { ActiveInHierarchy: true };
         }
 
         if (done.Active is not null)
         {
-            return SceneLookup.Find(runtime, done.Active) is { ActiveInHierarchy: true };
+            return Find(done.Active) is { ActiveInHierarchy: true };
         }
 
-        return SceneLookup.Find(runtime, done.Interactable!)?.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true };
+        return Find(done.Interactable!)?.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true };
     }
 
     private string WaitingFor() => phase switch
@@ -290,6 +291,18 @@ public sealed class AutoplayBot
         Up();
         Outcome = outcome;
         Message = message;
+    }
+
+    /// <summary>Objects of a scene stay the same objects for its whole life, so each is looked up once.</summary>
+    private SceneObject? Find(string idOrPath)
+    {
+        if (!found.TryGetValue(idOrPath, out var sceneObject) || (sceneObject is not null && sceneObject.IsDestroyed))
+        {
+            sceneObject = SceneLookup.Find(runtime, idOrPath);
+            found[idOrPath] = sceneObject;
+        }
+
+        return sceneObject;
     }
 
     private static bool IsUnder(SceneObject? hit, SceneObject button)

@@ -23,7 +23,7 @@ public static class SceneLookup
 
     private static SceneObject? Find(SceneObject sceneObject, string idOrPath)
     {
-        if (sceneObject.SceneId == idOrPath || sceneObject.Path == idOrPath)
+        if (sceneObject.SceneId == idOrPath || (idOrPath.Contains('/') && sceneObject.Path == idOrPath) || sceneObject.Name == idOrPath && sceneObject.Parent is null)
         {
             return sceneObject;
         }
