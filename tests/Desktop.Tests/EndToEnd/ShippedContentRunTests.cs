@@ -1,0 +1,29 @@
+using SparkleSalon.Desktop.Tests.Fixtures;
+
+namespace SparkleSalon.Desktop.Tests.EndToEnd;
+
+/// <summary>The real game, with the content it ships, run headless as the checks in the README run it.</summary>
+public sealed class ShippedContentRunTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "600" }, "scene=1 name=MainMenu frames=600")]
+    [InlineData(new[] { "--headless", "--scene", "12", "--frames", "60" }, "scene=12 name=SelectionScreen frames=60")]
+    public void The_boot_scene_leads_to_the_menu_and_any_scene_starts_on_its_own(string[] arguments, string status)
+    {
+        var run = GameProcess.Run(arguments);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(status, run.OutputLines[^1]);
+        Assert.Empty(run.ErrorLines);
+    }
+
+    [Fact]
+    public void The_bot_plays_the_hair_salon_to_its_end_screen()
+    {
+        var run = GameProcess.Run(["--headless", "--scene", "2", "--autoplay"]);
+
+        Assert.True(run.ExitCode == 0, run.StandardOutput + run.StandardError);
+        Assert.Contains(run.OutputLines, line => line.StartsWith("autoplay: complete HairSalon in ", StringComparison.Ordinal) && line.EndsWith(" s of game time", StringComparison.Ordinal));
+        Assert.Empty(run.ErrorLines);
+    }
+}
