@@ -5,9 +5,16 @@ namespace SparkleSalon.Engine.Animation;
 /// <summary>Linear interpolation over keys in time order, held flat before the first and after the last.</summary>
 internal static class KeyframeSampler
 {
-    public static float Sample(FloatKeyframe[] keys, float time)
+    public static float Sample(FloatKeyframe[] keys, float time) =>
+        Sample<FloatKeyframe, float>(keys, time, static (a, b, t) => a + ((b - a) * t));
+
+    public static Vector2 Sample(Vector2Keyframe[] keys, float time) =>
+        Sample<Vector2Keyframe, Vector2>(keys, time, static (a, b, t) => Vector2.Lerp(a, b, t));
+
+    private static T Sample<TKey, T>(TKey[] keys, float time, Func<T, T, float, T> lerp)
+        where TKey : IKeyframe<T>
     {
-        var i = Upper(keys.Length, time, keys, static (k, index) => k[index].Time);
+        var i = Upper<TKey, T>(keys, time);
         if (i == 0)
         {
             return keys[0].Value;
@@ -20,37 +27,20 @@ internal static class KeyframeSampler
 
         var a = keys[i - 1];
         var b = keys[i];
-        return a.Value + ((b.Value - a.Value) * Fraction(a.Time, b.Time, time));
-    }
-
-    public static Vector2 Sample(Vector2Keyframe[] keys, float time)
-    {
-        var i = Upper(keys.Length, time, keys, static (k, index) => k[index].Time);
-        if (i == 0)
-        {
-            return keys[0].Value;
-        }
-
-        if (i == keys.Length)
-        {
-            return keys[^1].Value;
-        }
-
-        var a = keys[i - 1];
-        var b = keys[i];
-        return Vector2.Lerp(a.Value, b.Value, Fraction(a.Time, b.Time, time));
+        return lerp(a.Value, b.Value, Fraction(a.Time, b.Time, time));
     }
 
     private static float Fraction(float from, float to, float time) => to > from ? (time - from) / (to - from) : 1f;
 
     /// <summary>The index of the first key later than <paramref name="time"/>.</summary>
-    private static int Upper<T>(int length, float time, T keys, Func<T, int, float> timeAt)
+    private static int Upper<TKey, T>(TKey[] keys, float time)
+        where TKey : IKeyframe<T>
     {
-        int low = 0, high = length;
+        int low = 0, high = keys.Length;
         while (low < high)
         {
             var middle = (low + high) >> 1;
-            if (timeAt(keys, middle) <= time)
+            if (keys[middle].Time <= time)
             {
                 low = middle + 1;
             }

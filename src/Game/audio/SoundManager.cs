@@ -59,17 +59,7 @@ public class SoundManager : Component
 
     private static float SfxLevel => Gamemanager.Instance!.SfxSoundLevel;
 
-    protected override void OnCreated()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        Instance = this;
-        Runtime.Scenes.MarkSurvivor(SceneObject);
-    }
+    protected override void OnCreated() => SurvivingSingleton.Claim(ref Instance, this);
 
     protected override void OnStarted()
     {

@@ -14,17 +14,7 @@ public class Gamemanager : Component
     /// <summary>Volume (0..1) the background music starts at.</summary>
     public float SfxBgSoundLevel = 0.5f;
 
-    protected override void OnCreated()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        Instance = this;
-        Runtime.Scenes.MarkSurvivor(SceneObject);
-    }
+    protected override void OnCreated() => SurvivingSingleton.Claim(ref Instance, this);
 
     protected override void OnStarted() => Runtime.Log.SwitchOff();
 }
