@@ -22,7 +22,7 @@ public static class UsageText
           --timing           print start-up and frame timings to standard error
           --help             show this help
 
-        Exit status: 0 after a normal run, 1 when the game cannot start, 2 for a bad argument,
-        3 when the autoplay bot got stuck.
+        Exit status: 0 after a normal run, 1 when the game cannot start or the autoplay bot got
+        stuck, 2 for a bad argument.
         """;
 }

@@ -7,7 +7,7 @@ namespace SparkleSalon.Desktop.Hosting;
 /// <c>say</c> (standard output), before the status line.</summary>
 public sealed class AutoplayHook : IFrameHook
 {
-    public const int StuckExitCode = 3;
+    public const int StuckExitCode = 1;
 
     private readonly AutoplayBot bot;
     private readonly Action<string> say;

@@ -97,5 +97,18 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Contains(Path.Combine(content.Root, "autoplay", "second.json"), line);
     }
 
+    [Fact]
+    public void A_bot_that_makes_no_progress_for_a_minute_of_game_time_says_where_and_exits_with_1()
+    {
+        content.Write("autoplay/second.json", """
+            { "scene": "Second", "steps": [ { "name": "shampoo", "press": "nowhere", "tool": "nothing", "targets": [ "Canvas" ], "done": { "active": "Canvas" } } ], "end": "Canvas" }
+            """);
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--content", content.Root, "--scene", "1"]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("autoplay: stuck at shampoo: waiting for 'nowhere' to be lit and still", run.OutputLines);
+    }
+
     public void Dispose() => content.Dispose();
 }
