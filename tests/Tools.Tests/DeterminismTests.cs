@@ -9,9 +9,9 @@ public sealed class DeterminismTests(GeneratedSounds sounds)
     [Fact]
     public void Rendering_again_in_reverse_order_gives_identical_bytes()
     {
-        foreach (SoundSpec spec in SoundCatalog.All.Reverse())
+        foreach (SoundEntry entry in SoundCatalog.All.Reverse())
         {
-            Assert.True(sounds.Bytes(spec.FileName).AsSpan().SequenceEqual(SoundGenerator.Encode(spec)), spec.FileName);
+            Assert.True(sounds.Bytes(entry.FileName).AsSpan().SequenceEqual(SoundGenerator.Encode(entry)), entry.FileName);
         }
     }
 

@@ -11,7 +11,7 @@ public static class SoundCatalog
 
     public const int MusicRate = 22050;
 
-    public static IReadOnlyList<SoundSpec> All { get; } =
+    public static IReadOnlyList<SoundEntry> All { get; } =
     [
         OneShot("button_click.wav", UiSounds.ButtonClick),
         OneShot("toggle_click.wav", UiSounds.ToggleClick),
@@ -44,9 +44,9 @@ public static class SoundCatalog
         Music("music_wake_mole.wav", MusicLoops.WakeMole),
     ];
 
-    private static SoundSpec OneShot(string name, Func<int, double[]> synth) => new(name, SoundKind.OneShot, EffectRate, synth);
+    private static SoundEntry OneShot(string name, Func<int, double[]> synth) => new(name, SoundKind.OneShot, EffectRate, synth);
 
-    private static SoundSpec Loop(string name, Func<int, double[]> synth) => new(name, SoundKind.Loop, EffectRate, synth);
+    private static SoundEntry Loop(string name, Func<int, double[]> synth) => new(name, SoundKind.Loop, EffectRate, synth);
 
-    private static SoundSpec Music(string name, Song song) => new(name, SoundKind.Music, MusicRate, song.Render);
+    private static SoundEntry Music(string name, Song song) => new(name, SoundKind.Music, MusicRate, song.Render);
 }

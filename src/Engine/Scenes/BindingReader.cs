@@ -15,7 +15,7 @@ internal static class BindingReader
 {
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal) { "target", "call", "do", "component", "value" };
 
-    public static BindingSpec Read(ReadContext context, JsonElement item, string pointer, string path, string field)
+    public static BindingPlan Read(ReadContext context, JsonElement item, string pointer, string path, string field)
     {
         if (item.ValueKind != JsonValueKind.Object)
         {
@@ -54,7 +54,7 @@ internal static class BindingReader
         switch (operation)
         {
             case "setActive":
-                return new BindingSpec(target, BindingKind.SetActive, null, null, value);
+                return new BindingPlan(target, BindingKind.SetActive, null, null, value);
             case "setInteractable":
                 context.Defer(() =>
                 {
@@ -63,7 +63,7 @@ internal static class BindingReader
                         throw context.Fail(pointer, path, field, $"the object '{target.Path}' has no button to make interactable");
                     }
                 });
-                return new BindingSpec(target, BindingKind.SetInteractable, typeof(IInteractable), null, value);
+                return new BindingPlan(target, BindingKind.SetInteractable, typeof(IInteractable), null, value);
             case "setEnabled":
                 var typeName = String(context, item, "component", pointer, path, field)
                     ?? throw context.Fail(pointer, path, field, "\"setEnabled\" needs a \"component\" type name");
@@ -79,13 +79,13 @@ internal static class BindingReader
                         throw context.Fail(pointer, path, field, $"the object '{target.Path}' has no {typeName}");
                     }
                 });
-                return new BindingSpec(target, BindingKind.SetEnabled, type, null, value);
+                return new BindingPlan(target, BindingKind.SetEnabled, type, null, value);
             default:
                 throw context.Fail(pointer + "/do", path, field, $"unknown operation \"{operation}\" (known: setActive, setEnabled, setInteractable)");
         }
     }
 
-    private static BindingSpec ReadCall(ReadContext context, string call, ObjectDefinition target, string pointer, string path, string field)
+    private static BindingPlan ReadCall(ReadContext context, string call, ObjectDefinition target, string pointer, string path, string field)
     {
         var dot = call.LastIndexOf('.');
         if (dot <= 0 || dot == call.Length - 1)
@@ -113,7 +113,7 @@ internal static class BindingReader
                 throw context.Fail(pointer + "/target", path, field, $"the object '{target.Path}' has no {typeName} to call {method} on");
             }
         });
-        return new BindingSpec(target, BindingKind.Call, type, method, false);
+        return new BindingPlan(target, BindingKind.Call, type, method, false);
     }
 
     private static string? String(ReadContext context, JsonElement item, string key, string pointer, string path, string field)

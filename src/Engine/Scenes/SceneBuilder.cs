@@ -142,9 +142,9 @@ internal sealed class SceneBuilder
         member.Set(component, Resolve(member.Value));
     }
 
-    private object? Resolve(ValueSpec spec)
+    private object? Resolve(ValuePlan plan)
     {
-        switch (spec)
+        switch (plan)
         {
             case ConstantValue constant:
                 return constant.Value;
@@ -165,25 +165,25 @@ internal sealed class SceneBuilder
 
                 return result;
             default:
-                throw new InvalidOperationException($"unexpected value {spec}");
+                throw new InvalidOperationException($"unexpected value {plan}");
         }
     }
 
-    private EventBinding MakeBinding(BindingSpec spec)
+    private EventBinding MakeBinding(BindingPlan plan)
     {
-        var target = built[spec.Target];
-        var value = spec.Value;
-        switch (spec.Kind)
+        var target = built[plan.Target];
+        var value = plan.Value;
+        switch (plan.Kind)
         {
             case BindingKind.Call:
-                var component = target.GetComponent(spec.ComponentType!)!;
-                var action = MethodBinder.FindAction(spec.ComponentType!, spec.Method!)!;
-                return new EventBinding($"{target.Path} {spec.ComponentType!.Name}.{spec.Method}", () => action(component), target, spec.Method);
+                var component = target.GetComponent(plan.ComponentType!)!;
+                var action = MethodBinder.FindAction(plan.ComponentType!, plan.Method!)!;
+                return new EventBinding($"{target.Path} {plan.ComponentType!.Name}.{plan.Method}", () => action(component), target, plan.Method);
             case BindingKind.SetActive:
                 return new EventBinding($"{target.Path} setActive({value})", () => target.SetActive(value), target, "setActive");
             case BindingKind.SetEnabled:
-                var toggled = target.GetComponent(spec.ComponentType!)!;
-                return new EventBinding($"{target.Path} {spec.ComponentType!.Name}.setEnabled({value})", () => toggled.Enabled = value, target, "setEnabled");
+                var toggled = target.GetComponent(plan.ComponentType!)!;
+                return new EventBinding($"{target.Path} {plan.ComponentType!.Name}.setEnabled({value})", () => toggled.Enabled = value, target, "setEnabled");
             default:
                 var interactable = (IInteractable)target.GetComponent(typeof(IInteractable))!;
                 return new EventBinding($"{target.Path} setInteractable({value})", () => interactable.Interactable = value, target, "setInteractable");

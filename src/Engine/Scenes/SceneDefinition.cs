@@ -78,7 +78,7 @@ internal sealed class ComponentDefinition
     public List<MemberAssignment> Members { get; } = new();
 }
 
-internal sealed record MemberAssignment(MemberInfo Member, ValueSpec Value)
+internal sealed record MemberAssignment(MemberInfo Member, ValuePlan Value)
 {
     public Type MemberType => Member is FieldInfo f ? f.FieldType : ((PropertyInfo)Member).PropertyType;
 
@@ -97,18 +97,18 @@ internal sealed record MemberAssignment(MemberInfo Member, ValueSpec Value)
     public object? Get(object target) => Member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)Member).GetValue(target);
 }
 
-internal abstract record ValueSpec;
+internal abstract record ValuePlan;
 
-internal sealed record ConstantValue(object? Value) : ValueSpec;
+internal sealed record ConstantValue(object? Value) : ValuePlan;
 
 /// <summary>The object itself, its rectangle transform, or its first component of <see cref="Wanted"/>.</summary>
-internal sealed record ReferenceValue(ObjectDefinition Target, Type Wanted) : ValueSpec;
+internal sealed record ReferenceValue(ObjectDefinition Target, Type Wanted) : ValuePlan;
 
-internal sealed record ArrayValue(Type ElementType, ValueSpec[] Items) : ValueSpec;
+internal sealed record ArrayValue(Type ElementType, ValuePlan[] Items) : ValuePlan;
 
-internal sealed record DataValue(Type Type, List<MemberAssignment> Members) : ValueSpec;
+internal sealed record DataValue(Type Type, List<MemberAssignment> Members) : ValuePlan;
 
-internal sealed record EventValue(List<BindingSpec> Bindings) : ValueSpec;
+internal sealed record EventValue(List<BindingPlan> Bindings) : ValuePlan;
 
 internal enum BindingKind
 {
@@ -118,4 +118,4 @@ internal enum BindingKind
     SetInteractable,
 }
 
-internal sealed record BindingSpec(ObjectDefinition Target, BindingKind Kind, Type? ComponentType, string? Method, bool Value);
+internal sealed record BindingPlan(ObjectDefinition Target, BindingKind Kind, Type? ComponentType, string? Method, bool Value);

@@ -13,7 +13,7 @@ namespace SparkleSalon.Engine.Scenes;
 /// what was expected.</summary>
 internal static class ValueReader
 {
-    public static ValueSpec Read(ReadContext context, JsonElement value, string pointer, string path, string field, Type type)
+    public static ValuePlan Read(ReadContext context, JsonElement value, string pointer, string path, string field, Type type)
     {
         if (type == typeof(SceneEvent))
         {
@@ -33,7 +33,7 @@ internal static class ValueReader
                 throw context.Fail(pointer, path, field, $"expected an array of {Describe(elementType)}");
             }
 
-            var items = new List<ValueSpec>();
+            var items = new List<ValuePlan>();
             var index = 0;
             foreach (var item in value.EnumerateArray())
             {
@@ -189,17 +189,17 @@ internal static class ValueReader
                 throw context.Fail(pointer + "/" + property.Name, path, field + "." + property.Name, "references cannot be nested in settings objects");
             }
 
-            var spec = Read(context, property.Value, pointer + "/" + property.Name, path, field + "." + property.Name, memberType);
-            new MemberAssignment(member, spec).Set(instance, Materialize(spec));
+            var plan = Read(context, property.Value, pointer + "/" + property.Name, path, field + "." + property.Name, memberType);
+            new MemberAssignment(member, plan).Set(instance, Materialize(plan));
         }
 
         return instance;
     }
 
     /// <summary>Turns a reference-free value into its final object.</summary>
-    private static object? Materialize(ValueSpec spec)
+    private static object? Materialize(ValuePlan plan)
     {
-        switch (spec)
+        switch (plan)
         {
             case ConstantValue constant:
                 return constant.Value;
@@ -267,7 +267,7 @@ internal static class ValueReader
         throw context.Fail(pointer, path, field, $"expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a], found {Found(value)}");
     }
 
-    private static ValueSpec ReadReference(ReadContext context, JsonElement value, string pointer, string path, string field, Type type)
+    private static ValuePlan ReadReference(ReadContext context, JsonElement value, string pointer, string path, string field, Type type)
     {
         if (value.ValueKind == JsonValueKind.Null)
         {
@@ -294,14 +294,14 @@ internal static class ValueReader
         return new ReferenceValue(target, type);
     }
 
-    private static ValueSpec ReadEvent(ReadContext context, JsonElement value, string pointer, string path, string field)
+    private static ValuePlan ReadEvent(ReadContext context, JsonElement value, string pointer, string path, string field)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw context.Fail(pointer, path, field, "expected an array of bindings");
         }
 
-        var bindings = new List<BindingSpec>();
+        var bindings = new List<BindingPlan>();
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {

@@ -1,4 +1,4 @@
 namespace SparkleSalon.Tools.SoundGen;
 
 /// <summary>One file to produce: its name, how the game plays it, and the synthesis that makes it.</summary>
-public sealed record SoundSpec(string FileName, SoundKind Kind, int SampleRate, Func<int, double[]> Synthesize);
+public sealed record SoundEntry(string FileName, SoundKind Kind, int SampleRate, Func<int, double[]> Synthesize);
