@@ -146,7 +146,7 @@ internal sealed class Lifecycle
             }
 
             component.IsDestroyed = true;
-            runtime.Scheduler.Forget(component);
+            runtime.Scheduler.StopRoutines(component, null);
             if (component.IsCreated)
             {
                 Invoke(component, Callback.OnDestroyed);
@@ -187,7 +187,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            runtime.Scheduler.StopRoutinesOf(component);
+            runtime.Scheduler.StopRoutines(component, null);
             Deactivate(component);
         }
 

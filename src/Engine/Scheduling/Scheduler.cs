@@ -91,11 +91,6 @@ public sealed class Scheduler
     public void DestroyLater(SceneObject sceneObject, float delaySeconds) =>
         destroys.Enqueue(sceneObject, (runtime.Time.Time + (delaySeconds > 0f ? delaySeconds : 0f), ++order));
 
-    internal void StopRoutinesOf(Component owner) => StopRoutines(owner, null);
-
-    /// <summary>Called when a component is destroyed: its routines stop; its pending calls are dropped when due.</summary>
-    internal void Forget(Component owner) => StopRoutines(owner, null);
-
     /// <summary>Runs the delayed calls that are due, then resumes the routines that are due.</summary>
     internal void RunDue()
     {
