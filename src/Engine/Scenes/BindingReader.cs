@@ -55,12 +55,12 @@ internal static class BindingReader
             return ReadCall(context, call, target, pointer, path, field);
         }
 
-        if (!item.TryGetProperty("value", out var valueElement) || valueElement.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        if (!item.TryGetProperty("value", out var valueElement))
         {
             throw context.Fail(pointer, path, field, $"\"{operation}\" needs a \"value\" of true or false");
         }
 
-        var value = valueElement.GetBoolean();
+        var value = ObjectReader.Flag(context, valueElement, pointer + "/value", path, field);
         switch (operation)
         {
             case "setActive":

@@ -143,6 +143,23 @@ public sealed class InstanceTests : IDisposable
         Assert.Equal(ObjectMatch.Ambiguous, SceneLookup.Resolve(world.Runtime, "Pair/Badge/Glow", out _));
     }
 
+    [Fact]
+    public void A_binding_inside_a_prefab_aims_at_the_object_and_value_passed_in()
+    {
+        Write("switch.json", """
+            { "params": { "lamp": { "type": "object" }, "on": { "type": "bool", "default": true } },
+              "objects": [ { "name": "Switch", "components": [ { "type": "Poker", "OnPoke": [ { "target": { "$arg": "lamp" }, "do": "setActive", "value": { "$arg": "on" } } ] } ] } ] }
+            """);
+        var world = Load("""
+            { "instance": "scenes/prefabs/switch.json", "id": "off", "args": { "lamp": "Lamp", "on": false } },
+            { "name": "Lamp", "id": "lamp" }
+            """);
+
+        Find(world, "off").GetComponent<Poker>()!.Poke();
+
+        Assert.False(world.Find("Lamp").ActiveSelf);
+    }
+
     [Theory]
     [InlineData("{ \"instance\": \"scenes/prefabs/none.json\", \"id\": \"a\" }", "main.json:3:", "none.json does not exist")]
     [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\" }", "main.json:3:", "needs the argument \"title\" (string)")]
