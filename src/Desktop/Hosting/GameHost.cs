@@ -72,7 +72,7 @@ public sealed class GameHost
             throw new SceneLoadException($"There is no scene with build index {Options.Scene}: {Path.Combine(ContentRoot, ContentLocator.BuildListPath)} lists {buildList.Count}.");
         }
 
-        Runtime.SceneReader.ReadFile(buildList.SceneFiles[Options.Scene]);
+        Runtime.Scenes.CheckScene(Options.Scene);
     }
 
     /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>

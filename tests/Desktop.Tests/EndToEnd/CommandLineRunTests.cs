@@ -34,6 +34,26 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_number_past_the_build_list_is_a_bad_argument_that_gives_the_range()
+    {
+        var run = GameProcess.Run(["--headless", "--content", content.Root, "--scene", "13"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("sparkle-salon: --scene 13 is not in the build list", run.ErrorLines[0]);
+        Assert.EndsWith("has scenes 0 to 1", run.ErrorLines[0]);
+        Assert.Contains("Usage: sparkle-salon [options]", run.StandardError);
+    }
+
+    [Fact]
+    public void A_closed_standard_output_does_not_turn_a_good_run_into_a_crash()
+    {
+        var run = GameProcess.RunWithClosedOutput(["--headless", "--content", content.Root, "--frames", "10"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(string.Empty, run.StandardError);
+    }
+
+    [Fact]
     public void Help_goes_to_standard_output()
     {
         var run = GameProcess.Run(["--help"]);
