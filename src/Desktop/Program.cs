@@ -70,7 +70,7 @@ public static class Program
         }
 
         var exitCode = options.Headless ? HeadlessRunner.Run(host, options.Timing ? Notice : null) : RunWindowed(host);
-        if (host.QuitRequested)
+        if (host.QuitRequested && host.StartFailure is null)
         {
             StatusOutput.WriteLine(host.StatusLine);
         }

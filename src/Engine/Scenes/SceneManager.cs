@@ -37,6 +37,10 @@ public sealed class SceneManager
     /// <summary>Raised on the main thread after a scene has been activated.</summary>
     public event Action<SceneDefinition>? SceneActivated;
 
+    /// <summary>Raised on the main thread when a requested or asynchronous load failed (after its error line),
+    /// with the build index and the message; the current scene is still the active one.</summary>
+    public event Action<int, string>? LoadFailed;
+
     public ISceneAssetPreparer? AssetPreparer { get; set; }
 
     /// <summary>See <see cref="RuntimeOptions.WaitForAsyncLoads"/>.</summary>
@@ -173,6 +177,7 @@ public sealed class SceneManager
             {
                 // Whatever failed, the frame goes on with the scene it had.
                 runtime.Log.Error($"error: scene {index} was not loaded: {exception.Message}");
+                LoadFailed?.Invoke(index, exception.Message);
             }
 
             return;
@@ -196,6 +201,7 @@ public sealed class SceneManager
             operation.Error = cause.Message;
             operation.IsDone = true;
             runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {cause.Message}");
+            LoadFailed?.Invoke(operation.BuildIndex, cause.Message);
             return;
         }
 
@@ -209,6 +215,7 @@ public sealed class SceneManager
             operation.Error = failure.Message;
             operation.IsDone = true;
             runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {failure.Message}");
+            LoadFailed?.Invoke(operation.BuildIndex, failure.Message);
             return;
         }
 
