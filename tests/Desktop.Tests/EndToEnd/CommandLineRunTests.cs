@@ -87,6 +87,24 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Contains("sprites/missing.svg", line);
     }
 
+    [Theory]
+    [InlineData("garbage", null)]
+    [InlineData("localhost:77", null)]
+    [InlineData(null, "wayland-stale")]
+    [InlineData("garbage", "wayland-stale")]
+    public void A_display_that_cannot_show_a_window_ends_the_start_in_one_line(string? display, string? wayland)
+    {
+        var run = GameProcess.Run(
+            ["--content", content.Root, "--frames", "30", "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = null, ["XDG_RUNTIME_DIR"] = Path.GetTempPath() });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(display ?? wayland!, line);
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain(run.OutputLines, l => l.StartsWith("scene=", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_a_display_a_window_run_says_so_in_one_line()
     {
