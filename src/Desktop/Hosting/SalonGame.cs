@@ -46,12 +46,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         this.saved = saved;
         this.settingsPath = settingsPath;
         this.notice = notice;
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var remembered = saved?.FittedTo(screen.Width, screen.Height);
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
-            : new Point(saved?.Width ?? 1280, saved?.Height ?? 720);
+            : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         windowedSize = size;
         var fullscreen = host.Options.Fullscreen;
-        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = fullscreen ? screen.Width : size.X,
