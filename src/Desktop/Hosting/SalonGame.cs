@@ -31,6 +31,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private PointerInput? pointers;
+    private SdlMouseWatch? mouseWatch;
     private MonoGameAudioOutput? audio;
     private Letterbox letterbox;
     private Point windowedSize;
@@ -108,7 +109,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             }
         }
 
-        pointers = new PointerInput(runtime.Ui);
+        mouseWatch = SdlMouseWatch.TryInstall();
+        pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         host.Start();
         if (host.Options.Timing)
         {
@@ -189,6 +191,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         textures?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
+        mouseWatch?.Dispose();
         base.UnloadContent();
     }
 
