@@ -57,7 +57,12 @@ internal sealed class LineMap
 
             var isContainer = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray;
             string? segment = null;
-            if (containers.Count > 0)
+            if (containers.Count == 0)
+            {
+                // The root value: a file that is not one object is still reported at a line.
+                lines.TryAdd(string.Empty, line);
+            }
+            else
             {
                 segment = containers.Peek() ? Escape(pendingProperty ?? string.Empty) : arrayIndex.Peek().ToString(System.Globalization.CultureInfo.InvariantCulture);
                 lines.TryAdd(Pointer(path) + "/" + segment, line);
@@ -97,5 +102,5 @@ internal sealed class LineMap
         return builder.ToString();
     }
 
-    private static string Escape(string name) => name.Replace("~", "~0", StringComparison.Ordinal).Replace("/", "~1", StringComparison.Ordinal);
+    public static string Escape(string name) => name.Replace("~", "~0", StringComparison.Ordinal).Replace("/", "~1", StringComparison.Ordinal);
 }
