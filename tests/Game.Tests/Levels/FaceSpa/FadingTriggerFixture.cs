@@ -76,7 +76,7 @@ public sealed class FadingTriggerFixture : IDisposable
 
     public Button NextButton => Find("next").GetComponent<Button>()!;
 
-    public int Plays(string clipField) => Audio.Started.Count(path => path == clipField);
+    public int Plays(string clipField) => Audio.Started.Count(clip => clip.ContentPath == clipField);
 
     /// <summary>Contacts the target <paramref name="count"/> times.</summary>
     public void Touch(int count)

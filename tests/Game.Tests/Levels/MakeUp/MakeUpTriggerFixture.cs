@@ -79,7 +79,7 @@ public sealed class MakeUpTriggerFixture : IDisposable
 
     public Button NextButton => Find("next").GetComponent<Button>()!;
 
-    public int Plays(string contentPath) => Audio.Started.Count(path => path == contentPath);
+    public int Plays(string contentPath) => Audio.Started.Count(clip => clip.ContentPath == contentPath);
 
     public void Touch(int count)
     {
