@@ -10,7 +10,7 @@ namespace SparkleSalon.Game.Tests.Tools;
 [Collection(GameStaticsCollection.Name)]
 public sealed class ToolButtonLookTests : IDisposable
 {
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
     private readonly SceneObject grid;
 
     public ToolButtonLookTests() => grid = world.Object("ToolGrid");
@@ -77,7 +77,7 @@ public sealed class ToolButtonLookTests : IDisposable
         buttonObject.Transform.SizeDelta = new Vector2(160f, 160f);
         buttonObject.AddComponent<Button>().Interactable = interactable;
         var sound = buttonObject.AddComponent<AudioSource>();
-        sound.Clip = world.BtnClip;
+        sound.Clip = TestClips.Btn;
         var look = buttonObject.AddComponent<ToolButtonLook>();
         look.icon = world.Object("Icon", buttonObject).AddComponent<Image>();
         look.indicator = world.Object("Indicator", buttonObject, active: interactable);
