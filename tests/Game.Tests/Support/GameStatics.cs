@@ -21,6 +21,7 @@ public static class GameStatics
         Bagscripts.Instance = null;
         DressupScripts.Instance = null;
         MakeUPScripts.Instance = null;
+        RoomCleaningMain.Instance = null;
         Scene5Script.Instance = null;
         Value_Bar.health = 0f;
     }
