@@ -128,7 +128,7 @@ public sealed class RoomCleaningMainTests : IDisposable
         }
 
         room.World.Run(3f);
-        room.Sounds.Started.Clear();
+        var soundsBefore = room.Sounds.Started.Count;
         room.DusterAnimation.Enabled = false;
         var tweens = room.World.Runtime.Tweens.Count;
 
@@ -143,7 +143,7 @@ public sealed class RoomCleaningMainTests : IDisposable
             level.pointerUpduster();
         }
 
-        Assert.Empty(room.Sounds.Started);
+        Assert.Equal(soundsBefore, room.Sounds.Started.Count);
         Assert.False(room.DusterAnimation.Enabled);
         Assert.Equal(tweens, room.World.Runtime.Tweens.Count);
     }
