@@ -12,16 +12,16 @@ namespace SparkleSalon.Game.Tests.Levels;
 /// button, and the last step reaching the level's end. A step is any component with a next-button field
 /// set; the wiring is found by field name, so the components of every level are covered alike.
 /// </summary>
-public static class StepChain
+public static partial class StepChain
 {
     /// <summary>The field a step lights when it is done (spellings the game's components use).</summary>
-    private static readonly string[] NextFields = ["next_Button", "Next", "next"];
+    private static readonly string[] NextFields = ["next_Button", "Next", "next", "Next_Button"];
 
     /// <summary>The indicator a step shows on the next button when it is done.</summary>
-    private static readonly string[] NextIndicatorFields = ["nextindecater", "Nextindecater"];
+    private static readonly string[] NextIndicatorFields = ["nextindecater", "Nextindecater", "Nextincater"];
 
     /// <summary>The indicator a step hides when it is done: its own button's.</summary>
-    private static readonly string[] OwnIndicatorFields = ["Indecator", "indecater", "indicater"];
+    private static readonly string[] OwnIndicatorFields = ["Indecator", "indecater", "indicater", "PreIndicater"];
 
     /// <summary>
     /// Press-and-hold steps that a level controller runs itself (no trigger on the tool), by field name: the
@@ -41,7 +41,7 @@ public static class StepChain
     public static IReadOnlyList<string> Check(GameRuntime runtime)
     {
         var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
-        var steps = objects.SelectMany(o => o.Components).SelectMany(Step.AllOf).ToList();
+        var steps = StepsOf(objects);
         if (steps.Count == 0)
         {
             return [];
@@ -50,7 +50,8 @@ public static class StepChain
         var ends = EndsOf(objects);
         var problems = new List<string>();
         var buttons = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
-        var shows = buttons.ToDictionary(b => b.SceneObject, b => steps.Where(s => Shows(b, s.Tool)).ToList());
+        var shownInCode = ShownInCode(objects);
+        var shows = buttons.ToDictionary(b => b.SceneObject, b => steps.Where(s => Shows(b, s, shownInCode)).ToList());
         var lit = new HashSet<SceneObject>(steps.Select(s => s.Next).OfType<SceneObject>());
         var toolButtons = buttons.Select(b => b.SceneObject)
             .Where(b => !IsInside(b, ends) && (shows[b].Count > 0 || lit.Contains(b)))
@@ -97,15 +98,23 @@ public static class StepChain
     public static (IReadOnlyList<(SceneObject Button, SceneObject Tool)> Steps, SceneObject? End) Trace(GameRuntime runtime)
     {
         var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
-        var steps = objects.SelectMany(o => o.Components).SelectMany(Step.AllOf).ToList();
+        var steps = StepsOf(objects);
         var ends = EndsOf(objects);
-        var button = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s.Tool)));
+        var shownInCode = ShownInCode(objects);
+        var button = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s, shownInCode)));
         var trace = new List<(SceneObject, SceneObject)>();
-        while (button is not null && trace.Count < steps.Count && steps.FirstOrDefault(s => Shows(button, s.Tool)) is { } step)
+        while (button is not null && trace.Count < steps.Count && steps.FirstOrDefault(s => Shows(button, s, shownInCode)) is { } step)
         {
             trace.Add((button.SceneObject, step.Tool));
             if (step.Next is { } next && IsInside(next, ends))
             {
+                // A button that opens the end is one more press for the child.
+                if (EndOpenedBy(next, objects) is { } opened)
+                {
+                    trace.Add((next, opened));
+                    return (trace, opened);
+                }
+
                 return (trace, next);
             }
 
@@ -192,18 +201,32 @@ public static class StepChain
         }
     }
 
-    /// <summary>Whether a press of <paramref name="button"/> makes <paramref name="tool"/> active: a scene
-    /// binding that sets it or one of its parents active.</summary>
-    private static bool Shows(Button button, SceneObject tool) =>
-        button.OnClick.Bindings.Any(b => SetsActive(b) && IsInside(tool, [b.Target]));
+    /// <summary>Whether a press of <paramref name="button"/> brings out the tool of <paramref name="step"/>: a
+    /// scene binding that sets it or one of its parents active or switches its image on, a component that
+    /// shows it in code, or the step being the button's own.</summary>
+    private static bool Shows(Button button, Step step, IReadOnlyList<(SceneObject Button, SceneObject Shown)> shownInCode) =>
+        step.ShownBy == button.SceneObject
+        || button.OnClick.Bindings.Any(b => (SetsActive(b) && IsInside(step.Tool, [b.Target])) || (ShowsImage(b) && b.Target == step.Tool))
+        || shownInCode.Any(s => s.Button == button.SceneObject && IsInside(step.Tool, [s.Shown]));
 
     // The binding keeps its value only in its description ("Canvas/Tool setActive(True)").
     private static bool SetsActive(EventBinding binding) =>
         binding.Method == "setActive" && binding.Description.EndsWith("(True)", StringComparison.Ordinal);
 
+    // "Canvas/Tool Image.setEnabled(True)": a tool that waits on the stage unseen until its button is pressed.
+    private static bool ShowsImage(EventBinding binding) =>
+        binding.Method == "setEnabled" && binding.Description.EndsWith(" Image.setEnabled(True)", StringComparison.Ordinal);
+
     private static bool IsLit(Button button) => button.Interactable && button.Enabled && button.SceneObject.ActiveInHierarchy;
 
-    private static List<SceneObject> EndsOf(List<SceneObject> objects) =>
+    /// <summary>The level's end screens and popups, and the buttons that open them.</summary>
+    private static List<SceneObject> EndsOf(List<SceneObject> objects)
+    {
+        var screens = EndScreensOf(objects);
+        return screens.Concat(EndButtons(objects, screens).Select(e => e.Button)).Distinct().ToList();
+    }
+
+    private static List<SceneObject> EndScreensOf(List<SceneObject> objects) =>
         objects.Where(o => o.GetComponent<Complete_level>() is not null)
             .Concat(objects.SelectMany(o => o.Components).SelectMany(c => EndFields.Select(f => ObjectIn(c, f))).OfType<SceneObject>())
             .Distinct()
@@ -231,17 +254,34 @@ public static class StepChain
         sceneObject.SceneId is { } id && id != sceneObject.Name ? $"{sceneObject.Name} [{id}]" : sceneObject.Name;
 
     /// <summary>The object a wiring field names, whether it holds the object or one of its components.</summary>
-    private static SceneObject? ObjectIn(Component component, string field) =>
-        component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) switch
+    /// <summary>The object a wiring field names, whether it holds the object or one of its components; an
+    /// array element is named as in <c>mainGridBtn[2]</c>.</summary>
+    private static SceneObject? ObjectIn(Component component, string field)
+    {
+        var index = -1;
+        if (field.EndsWith(']') && field.IndexOf('[') is var open and > 0)
+        {
+            index = int.Parse(field[(open + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
+            field = field[..open];
+        }
+
+        var value = component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(component);
+        if (index >= 0)
+        {
+            value = value is Array array && index < array.Length ? array.GetValue(index) : null;
+        }
+
+        return value switch
         {
             SceneObject o => o,
             Component c => c.SceneObject,
             RectTransform t => t.SceneObject,
             _ => null,
         };
+    }
 
     /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.</summary>
-    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null)
+    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null, SceneObject? ShownBy = null)
     {
         public SceneObject Tool => HeldTool ?? Component.SceneObject;
 
@@ -290,7 +330,10 @@ public static class StepChain
             return wired is null ? null : step;
         }
 
-        public override string ToString() => HeldTool is null ? $"{Label(Tool)} ({Component.GetType().Name})" : $"{Label(Tool)} (held, {Component.GetType().Name})";
+        public override string ToString() =>
+            ShownBy is not null ? $"{Label(Tool)} ({Component.GetType().Name} on {Label(ShownBy)})"
+            : HeldTool is null ? $"{Label(Tool)} ({Component.GetType().Name})"
+            : $"{Label(Tool)} (held, {Component.GetType().Name})";
 
         private static bool IsWiring(FieldInfo? field) =>
             field is not null && (field.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(field.FieldType));

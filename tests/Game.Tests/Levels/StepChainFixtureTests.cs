@@ -81,6 +81,57 @@ public sealed class StepChainFixtureTests
         Assert.Contains(expected, StepChain.Check(world.Runtime));
     }
 
+    /// <summary>A steamer held down through its EventTrigger: the level controller, not a trigger on the tool,
+    /// lights the next button from its own fields when the hold is done.</summary>
+    private const string HeldLevel = """
+        {
+          "name": "HeldFixture",
+          "objects": [
+            { "name": "Level", "id": "level", "components": [
+              { "type": "MakeUPScripts", "mainGridBtn": ["btn_a", "btn_a", "btn_b"], "Indicator": "indi_b" } ] },
+            { "name": "Tray", "children": [
+              { "name": "Button_a", "id": "btn_a", "components": [ { "type": "Button", "Interactable": true, "OnClick": [
+                  { "target": "steamGroup", "do": "setActive", "value": true } ] } ] },
+              { "name": "Button_b", "id": "btn_b", "components": [ { "type": "Button", "Interactable": false, "OnClick": [
+                  { "target": "tool_b", "do": "setActive", "value": true } ] } ],
+                "children": [ { "name": "Indi_b", "id": "indi_b", "active": false } ] }
+            ] },
+            { "name": "SteamGroup", "id": "steamGroup", "active": false, "children": [
+              { "name": "Steamer", "id": "steamer", "components": [ { "type": "EventTrigger",
+                  "PointerDown": [ { "target": "level", "call": "MakeUPScripts.PointerDown" } ],
+                  "PointerUp": [ { "target": "level", "call": "MakeUPScripts.PointerUp" } ] } ] } ] },
+            { "name": "Tool_b", "id": "tool_b", "active": false, "components": [
+              { "type": "TriggerScripts", "next_Button": "doneButton", "tool": "btn_b", "Indecator": "indi_b" } ] },
+            { "name": "EndScreen", "id": "endScreen", "active": false, "components": [ { "type": "Complete_level", "complete": "doneButton" } ],
+              "children": [ { "name": "Done", "id": "doneButton", "components": [ { "type": "Button", "enabled": false } ] } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_tool_held_through_its_event_trigger_is_a_step_its_level_controller_hands_on()
+    {
+        using var world = Load(HeldLevel);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        var (steps, end) = StepChain.Trace(world.Runtime);
+        Assert.Equal(["btn_a steamer", "btn_b tool_b"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal("doneButton", end?.SceneId);
+    }
+
+    [Theory]
+    [InlineData("[\"btn_a\", \"btn_a\", \"btn_b\"]", "[\"btn_a\", \"btn_b\", \"btn_a\"]", "Button_b [btn_b] never lights: no step's next_Button points to it")]
+    [InlineData("[\"btn_a\", \"btn_a\", \"btn_b\"]", "[\"btn_a\", \"btn_b\"]", "Steamer [steamer] (held, MakeUPScripts) leads nowhere: its mainGridBtn[2] is not set")]
+    [InlineData("\"Indicator\": \"indi_b\"", "\"Indicator\": \"steamer\"", "Steamer [steamer] (held, MakeUPScripts) lights Steamer [steamer], which is neither on the next button Button_b [btn_b] nor the indicator of the step it shows")]
+    [InlineData("\"call\": \"MakeUPScripts.PointerDown\"", "\"call\": \"MakeUPScripts.ClickSound\"", "no tool button is lit at the start: the first step's button must be interactable")]
+    public void A_held_step_wired_wrongly_in_its_controller_is_reported(string find, string replace, string expected)
+    {
+        Assert.Contains(find, HeldLevel, StringComparison.Ordinal);
+        using var world = Load(HeldLevel.Replace(find, replace, StringComparison.Ordinal));
+
+        Assert.Contains(expected, StepChain.Check(world.Runtime));
+    }
+
     [Fact]
     public void A_scene_without_tool_steps_passes()
     {
