@@ -48,11 +48,15 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         }
     }
 
-    private bool IsLit => button!.Interactable || indicator!.ActiveInHierarchy;
+    // A button can be interactable with its component still off (a step that hands on in two stages): it
+    // takes no press then, so it must not look as if it did.
+    private bool IsLit => Works || indicator!.ActiveInHierarchy;
+
+    private bool Works => button is { Interactable: true, Enabled: true };
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (button!.Interactable)
+        if (Works)
         {
             return;
         }

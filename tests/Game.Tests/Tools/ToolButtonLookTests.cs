@@ -57,6 +57,26 @@ public sealed class ToolButtonLookTests : IDisposable
     }
 
     [Fact]
+    public void An_interactable_button_whose_component_is_still_off_looks_and_answers_as_unlit_until_it_is_on()
+    {
+        var lit = ToolButton("Button_shampoo", new Vector2(0f, 200f), interactable: true);
+        var waiting = ToolButton("Button_towel", new Vector2(0f, -200f), interactable: true);
+        waiting.GetComponent<Button>()!.Enabled = false;
+        waiting.indicator!.SetActive(false);
+        world.Tick();
+
+        Assert.Equal(0.4f, waiting.icon!.Color.A);
+        world.Tap(waiting.SceneObject);
+        world.Run(0.1f);
+        Assert.True(waiting.nudgeSound!.IsPlaying);
+        Assert.NotEqual(Vector3.One, lit.Transform.Scale);
+
+        waiting.GetComponent<Button>()!.Enabled = true;
+        world.Tick();
+        Assert.Equal(1f, waiting.icon.Color.A);
+    }
+
+    [Fact]
     public void A_press_on_the_lit_button_is_only_a_click()
     {
         var lit = ToolButton("Button_shampoo", new Vector2(0f, 200f), interactable: true);
