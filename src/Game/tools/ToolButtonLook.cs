@@ -30,8 +30,13 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
     public float unlitAlpha = 0.4f;
 
     private Button? button;
+    private Image? face;
 
-    protected override void OnCreated() => button = GetComponent<Button>();
+    protected override void OnCreated()
+    {
+        button = GetComponent<Button>();
+        face = GetComponent<Image>();
+    }
 
     public void OnFrame()
     {
@@ -39,6 +44,16 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         if (done!.ActiveSelf != finished)
         {
             done.SetActive(finished);
+        }
+
+        // A switched-off button draws untinted, so one still waiting for its component wears the dimmed tint itself.
+        if (face is not null)
+        {
+            var tint = button!.Interactable && !button.Enabled ? button.DisabledColor : Color.White;
+            if (face.Color != tint)
+            {
+                face.Color = tint;
+            }
         }
 
         var alpha = IsLit ? 1f : unlitAlpha;

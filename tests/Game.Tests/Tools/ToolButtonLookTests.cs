@@ -1,5 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Engine.Audio;
+using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Tests.Support;
@@ -65,7 +66,9 @@ public sealed class ToolButtonLookTests : IDisposable
         waiting.indicator!.SetActive(false);
         world.Tick();
 
+        var face = waiting.GetComponent<Image>()!;
         Assert.Equal(0.4f, waiting.icon!.Color.A);
+        Assert.Equal(waiting.GetComponent<Button>()!.DisabledColor, face.Color);
         world.Tap(waiting.SceneObject);
         world.Run(0.1f);
         Assert.True(waiting.nudgeSound!.IsPlaying);
@@ -74,6 +77,7 @@ public sealed class ToolButtonLookTests : IDisposable
         waiting.GetComponent<Button>()!.Enabled = true;
         world.Tick();
         Assert.Equal(1f, waiting.icon.Color.A);
+        Assert.Equal(Color.White, face.Color);
     }
 
     [Fact]
