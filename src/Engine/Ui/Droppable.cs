@@ -7,7 +7,8 @@ namespace SparkleSalon.Engine.Ui;
 /// <summary>
 /// An item the player drags and leaves in a <see cref="DropRegion"/>: let go with its centre inside the
 /// region it stays exactly where it was dropped; let go anywhere else it springs back to where it first
-/// stood, and an item taken back out of the region no longer counts there. With <see cref="TuckIn"/> an item
+/// stood, and an item taken back out of the region no longer counts there. A placed item moves under the
+/// region's object, so it stays on it when its tray is put away. With <see cref="TuckIn"/> an item
 /// dropped inside shrinks away, as a thing packed into a bag.
 /// </summary>
 public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
@@ -15,6 +16,7 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
     private static readonly Vector3 Tucked = new(0.2f, 0.2f, 1f);
 
     private Vector2 home;
+    private SceneObject? homeParent;
 
     public DropRegion? Region { get; set; }
 
@@ -30,7 +32,11 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public bool IsPlaced { get; private set; }
 
-    protected internal override void OnStarted() => home = Transform.AnchoredPosition;
+    protected internal override void OnStarted()
+    {
+        home = Transform.AnchoredPosition;
+        homeParent = SceneObject.Parent;
+    }
 
     public void OnBeginDrag(PointerEventData eventData) => Transform.KillTweens();
 
@@ -63,6 +69,9 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
             Region!.Count++;
         }
 
+        // It now belongs to what it was left on, so it stays there when its tray is put away.
+        MoveUnder(Region!.SceneObject);
+
         OnPlaced.Invoke(this, "onPlaced");
         if (TuckIn)
         {
@@ -76,9 +85,23 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
         {
             IsPlaced = false;
             Region!.Count--;
+            MoveUnder(homeParent);
         }
 
         Transform.TweenAnchoredPosition(home, SpringSeconds, ease: Ease.OutBack);
         OnSprungBack.Invoke(this, "onSprungBack");
+    }
+
+    /// <summary>Changes parent and keeps the item where it is on the canvas.</summary>
+    private void MoveUnder(SceneObject? parent)
+    {
+        if (SceneObject.Parent == parent)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        SceneObject.SetParent(parent);
+        Transform.Position = position;
     }
 }

@@ -36,9 +36,10 @@ public sealed class DroppableTests
         DragTo(new Vector2(x, y));
         world.Frame(40);
 
-        Assert.Equal(inside ? new Vector2(x, y) : Home, Rounded(sticker.Transform.AnchoredPosition));
+        Assert.Equal(inside ? new Vector2(x, y) : Home, Rounded(CanvasCentre(sticker)));
         Assert.Equal(inside, sticker.IsPlaced);
         Assert.Equal(inside ? 1 : 0, region.Count);
+        Assert.Equal(inside ? region.SceneObject : world.Canvas, sticker.SceneObject.Parent);
         Assert.Equal((inside ? 1 : 0, inside ? 0 : 1), (placed, sprung));
     }
 
@@ -55,6 +56,7 @@ public sealed class DroppableTests
         Assert.Equal(0, region.Count);
         Assert.False(sticker.IsPlaced);
         Assert.Equal(Home, Rounded(sticker.Transform.AnchoredPosition));
+        Assert.Equal(world.Canvas, sticker.SceneObject.Parent);
     }
 
     [Fact]
@@ -108,6 +110,12 @@ public sealed class DroppableTests
 
         world.Up(to);
         world.Frame();
+    }
+
+    private static Vector2 CanvasCentre(Droppable item)
+    {
+        var (min, max) = item.Transform.CanvasBounds;
+        return (min + max) / 2f;
     }
 
     private static Vector2 Rounded(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
