@@ -105,7 +105,7 @@ public sealed class SavedLookTests : IDisposable
         salon.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("HairSalon"));
         salon.Tick();
 
-        var dress = SceneLookup.Find(salon.Runtime, "frame/princess/dress")!.GetComponent<Image>()!;
+        var dress = SceneLookup.Find(salon.Runtime, "princess/dress")!.GetComponent<Image>()!;
         Assert.Equal("sprites/dressup/seated_dress_blue.svg", dress.Sprite?.ContentPath);
         Assert.Empty(salon.Errors);
     }
