@@ -37,6 +37,10 @@ public static class StepChain
     /// <summary>Fields that name a level's completion popup.</summary>
     private static readonly string[] EndFields = ["completePopup", "CompletePopus"];
 
+    /// <summary>The controller calls that bring up the completion popup: a button bound to one of them (a
+    /// level's own Done button) is where its chain ends.</summary>
+    private static readonly string[] PopupCalls = ["showCompletePopup", "showComplate"];
+
     /// <summary>Every fault of the chain, one line each, naming the objects as a level author finds them.</summary>
     public static IReadOnlyList<string> Check(GameRuntime runtime)
     {
@@ -206,6 +210,7 @@ public static class StepChain
     private static List<SceneObject> EndsOf(List<SceneObject> objects) =>
         objects.Where(o => o.GetComponent<Complete_level>() is not null)
             .Concat(objects.SelectMany(o => o.Components).SelectMany(c => EndFields.Select(f => ObjectIn(c, f))).OfType<SceneObject>())
+            .Concat(objects.Where(o => o.GetComponent<Button>()?.OnClick.Bindings.Any(b => PopupCalls.Contains(b.Method)) == true))
             .Distinct()
             .ToList();
 
