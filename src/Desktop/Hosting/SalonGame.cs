@@ -76,6 +76,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// <summary>Timings for --timing, filled while running.</summary>
     public FrameTimer Timer => timer;
 
+    /// <summary>The back buffer's pixels, the unit of overdraw.</summary>
+    public long ScreenPixels => (long)letterbox.WindowWidth * letterbox.WindowHeight;
+
     /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
     public int LateRasterizations => textures?.LateRasterizations ?? 0;
 
@@ -109,6 +112,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
         pointers = new PointerInput(runtime.Ui);
         host.Start();
+        runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
         if (host.Options.Timing)
         {
             notice(textures.LastLoad.ToString());
@@ -159,7 +163,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        timer.EndFrame();
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent);
         if (exitAfterPresent)
         {
             Exit();

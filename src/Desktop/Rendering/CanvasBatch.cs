@@ -47,6 +47,11 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     public int DrawCalls { get; private set; }
 
     private int drawCallsThisFrame;
+    private double pixelsThisFrame;
+
+    /// <summary>Pixels covered by the last finished frame's triangles, counted once per triangle that covers them
+    /// (so overdraw counts), inside the clip.</summary>
+    public long PixelsDrawn { get; private set; }
 
     /// <summary>Starts a frame on a back buffer of the given size; nothing outside <paramref name="clip"/> is touched.</summary>
     public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip)
@@ -69,6 +74,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         Clip = clip;
         drawing = true;
         drawCallsThisFrame = 0;
+        pixelsThisFrame = 0;
     }
 
     /// <summary>The part of the back buffer that drawing may touch.</summary>
@@ -92,6 +98,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         Flush();
         drawing = false;
         DrawCalls = drawCallsThisFrame;
+        PixelsDrawn = (long)pixelsThisFrame;
     }
 
     /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
@@ -100,6 +107,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     {
         Reserve(quadTexture, 4, 6);
         var first = vertexCount;
+        Count(quad.Part(u0, v0, u1, v1));
         Put(quad.At(u0, v0), color, u0, 1f - v0);
         Put(quad.At(u1, v0), color, u1, 1f - v0);
         Put(quad.At(u1, v1), color, u1, 1f - v1);
@@ -118,6 +126,15 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         Reserve(fanTexture, unitPoints.Length, (unitPoints.Length - 2) * 3);
         var first = vertexCount;
+        var area = 0f;
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            var a = unitPoints[i] - unitPoints[0];
+            var b = unitPoints[i + 1] - unitPoints[0];
+            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
+        }
+
+        Count(quad, area);
         for (var i = 0; i < unitPoints.Length; i++)
         {
             var p = unitPoints[i];
@@ -135,6 +152,8 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     {
         Reserve(glyphTexture, 4, 6);
         var first = vertexCount;
+        var origin = new Vector2(bottomLeft.Position.X, bottomLeft.Position.Y);
+        Count(new ScreenQuad(origin, new Vector2(bottomRight.Position.X, bottomRight.Position.Y) - origin, new Vector2(topLeft.Position.X, topLeft.Position.Y) - origin));
         vertices[vertexCount++] = topLeft;
         vertices[vertexCount++] = topRight;
         vertices[vertexCount++] = bottomRight;
@@ -162,6 +181,33 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             Flush();
             texture = next;
         }
+    }
+
+    /// <summary>Adds the screen area of <paramref name="fraction"/> of the quad, cut by the clip (through its
+    /// bounding box, which is exact for the upright quads nearly everything is).</summary>
+    private void Count(in ScreenQuad quad, float fraction = 1f)
+    {
+        var area = MathF.Abs((quad.AxisU.X * quad.AxisV.Y) - (quad.AxisU.Y * quad.AxisV.X)) * fraction;
+        if (!(area > 0f))
+        {
+            return;
+        }
+
+        var a = quad.Origin;
+        var b = a + quad.AxisU;
+        var c = b + quad.AxisV;
+        var d = a + quad.AxisV;
+        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var boxArea = (high.X - low.X) * (high.Y - low.Y);
+        var clippedWidth = MathF.Min(high.X, Clip.Right) - MathF.Max(low.X, Clip.Left);
+        var clippedHeight = MathF.Min(high.Y, Clip.Bottom) - MathF.Max(low.Y, Clip.Top);
+        if (clippedWidth <= 0f || clippedHeight <= 0f || !(boxArea > 0f))
+        {
+            return;
+        }
+
+        pixelsThisFrame += area * (clippedWidth * clippedHeight / boxArea);
     }
 
     private void Put(Vector2 position, XnaColor color, float u, float v) =>

@@ -43,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => batch.DrawCalls;
 
+    /// <summary>Pixels covered by the last frame's quads, overdraw included.</summary>
+    public long PixelsDrawn => batch.PixelsDrawn;
+
     /// <summary>Drops per-label layouts of the previous scene.</summary>
     public void OnSceneChanged() => texts.Forget();
 
