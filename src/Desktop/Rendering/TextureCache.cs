@@ -35,6 +35,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     private readonly HashSet<Sprite> keep = new();
     private readonly HashSet<Sprite> failed = new();
     private readonly List<Sprite> scratch = new();
+    private readonly WorkGate gate = new();
     private float scale;
     private float wantedScale;
     private double scaleChangedAt;
@@ -62,6 +63,24 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     /// <summary>Rasterizes every sprite of <paramref name="scene"/> that has no texture of the right size yet. Any thread.</summary>
     public void Prepare(SceneDefinition scene)
     {
+        // The loading worker may still be here when the window closes; the rasterizer is freed only after it left.
+        if (!gate.TryEnter())
+        {
+            return;
+        }
+
+        try
+        {
+            PrepareInside(scene);
+        }
+        finally
+        {
+            gate.Leave();
+        }
+    }
+
+    private void PrepareInside(SceneDefinition scene)
+    {
         var started = Stopwatch.GetTimestamp();
         var currentScale = Volatile.Read(ref scale);
         var work = new List<(Sprite Sprite, int Width, int Height)>();
@@ -77,8 +96,14 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         }
 
         var count = 0;
-        Parallel.ForEach(work, item =>
+        Parallel.ForEach(work, (item, loop) =>
         {
+            if (gate.IsClosing)
+            {
+                loop.Stop();
+                return;
+            }
+
             if (TryRasterize(item.Sprite, item.Width, item.Height, out var image))
             {
                 prepared[item.Sprite] = image;
@@ -220,6 +245,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     public void Dispose()
     {
         runtime.Scenes.SceneActivated -= OnSceneActivated;
+        gate.CloseAndWait();
         try
         {
             rescaleJob?.Wait();
