@@ -76,7 +76,7 @@ public sealed class FrameTimer
             steadyFrames++;
         }
 
-        lastAllocated = allocated;
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The summary lines, for standard error.</summary>

@@ -107,6 +107,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures, new SceneSoundPreparer(audio));
             }
         }
 
