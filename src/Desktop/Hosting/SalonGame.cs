@@ -96,7 +96,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice));
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         runtime.Scenes.AssetPreparer = textures;
@@ -112,12 +112,18 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         pointers = new PointerInput(runtime.Ui);
-        host.Start();
-        runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
-        if (host.Options.Timing)
+        textures.Blocking = true;
+        try
         {
-            notice(textures.LastLoad.ToString());
+            host.Start();
         }
+        finally
+        {
+            textures.Blocking = false;
+        }
+
+        runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
+        ReportLoad();
     }
 
     protected override void Update(GameTime gameTime)
@@ -142,13 +148,22 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, IsActive);
-        var index = host.Runtime.Scenes.ActiveSceneIndex;
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
-        if (host.Options.Timing && host.Runtime.Scenes.ActiveSceneIndex != index)
+        ReportLoad();
+    }
+
+    /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
+    /// half-drawn scene; the scene itself runs from its first frame.</summary>
+    protected override bool BeginDraw()
+    {
+        if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            notice(textures.LastLoad.ToString());
+            timer.EndFrame(0, closing: false);
+            return false;
         }
+
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -194,6 +209,18 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         audio?.Dispose();
         base.UnloadContent();
+    }
+
+    private void ReportLoad()
+    {
+        if (textures?.FinishedLoad is { } load)
+        {
+            textures.FinishedLoad = null;
+            if (host.Options.Timing)
+            {
+                notice(load.ToString());
+            }
+        }
     }
 
     private void SaveScreenshot()

@@ -116,6 +116,62 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         PutTriangle(first, first + 2, first + 3);
     }
 
+    /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
+    /// (v up) of a sprite's quad, drawing only where the sprite's texture has pixels.</summary>
+    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    {
+        var left = MathF.Max(u0, sprite.U0);
+        var right = MathF.Min(u1, sprite.U1);
+        var bottom = MathF.Max(v0, sprite.V0);
+        var top = MathF.Min(v1, sprite.V1);
+        if (!(left < right) || !(bottom < top))
+        {
+            return;
+        }
+
+        Reserve(sprite.Texture, 4, 6);
+        var first = vertexCount;
+        Count(quad.Part(left, bottom, right, top));
+        PutSprite(sprite, quad, color, left, bottom);
+        PutSprite(sprite, quad, color, right, bottom);
+        PutSprite(sprite, quad, color, right, top);
+        PutSprite(sprite, quad, color, left, top);
+        PutTriangle(first, first + 1, first + 2);
+        PutTriangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>A triangle fan of a sprite's unit points (v up) inside its quad; the texture is mapped to the part of
+    /// the quad it covers, and clamps to its transparent edge beyond.</summary>
+    public void DrawSpriteFan(SpriteTexture sprite, in ScreenQuad quad, ReadOnlySpan<Vector2> unitPoints, XnaColor color)
+    {
+        if (unitPoints.Length < 3)
+        {
+            return;
+        }
+
+        Reserve(sprite.Texture, unitPoints.Length, (unitPoints.Length - 2) * 3);
+        var first = vertexCount;
+        for (var i = 0; i < unitPoints.Length; i++)
+        {
+            PutSprite(sprite, quad, color, unitPoints[i].X, unitPoints[i].Y);
+        }
+
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            PutTriangle(first, first + i, first + i + 1);
+        }
+
+        var area = 0f;
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            var a = unitPoints[i] - unitPoints[0];
+            var b = unitPoints[i + 1] - unitPoints[0];
+            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
+        }
+
+        Count(quad, area);
+    }
+
     /// <summary>A triangle fan of unit points (v up) inside the quad; triangles (0, i, i + 1).</summary>
     public void DrawFan(Texture2D fanTexture, in ScreenQuad quad, ReadOnlySpan<Vector2> unitPoints, XnaColor color)
     {
@@ -209,6 +265,9 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         pixelsThisFrame += area * (clippedWidth * clippedHeight / boxArea);
     }
+
+    private void PutSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u, float v) =>
+        Put(quad.At(u, v), color, (u - sprite.U0) / (sprite.U1 - sprite.U0), 1f - ((v - sprite.V0) / (sprite.V1 - sprite.V0)));
 
     private void Put(Vector2 position, XnaColor color, float u, float v) =>
         vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, new XnaVector2(u, v));

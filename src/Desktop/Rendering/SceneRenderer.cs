@@ -26,7 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly CanvasBatch batch;
     private readonly TextureCache textures;
     private readonly TextDrawer texts;
-    private readonly Texture2D softDot;
+    private readonly SpriteTexture white;
+    private readonly SpriteTexture softDot;
     private readonly Vector2[] fan = new Vector2[RadialFill.MaximumPoints];
     private Matrix3x2 canvasToScreen;
     private float canvasScale;
@@ -37,7 +38,8 @@ public sealed class SceneRenderer : IDisposable
         this.textures = textures;
         batch = new CanvasBatch(device);
         texts = new TextDrawer(fonts, batch);
-        softDot = MakeSoftDot(device, 64);
+        white = SpriteTexture.Whole(batch.White, opaque: true);
+        softDot = SpriteTexture.Whole(MakeSoftDot(device, 64), opaque: false);
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -75,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        softDot.Dispose();
+        softDot.Texture.Dispose();
     }
 
     private void DrawTree(SceneObject sceneObject)
@@ -150,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : batch.White;
+        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : white;
         if (texture is null)
         {
             return;
@@ -163,20 +165,20 @@ public sealed class SceneRenderer : IDisposable
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal when amount > 0f:
-                batch.DrawQuad(texture, quad, tint, 0f, 0f, amount, 1f);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, amount, 1f);
                 break;
             case FillMethod.Vertical when amount > 0f:
-                batch.DrawQuad(texture, quad, tint, 0f, 0f, 1f, amount);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, amount);
                 break;
             case FillMethod.Radial when amount >= 1f:
-                batch.DrawQuad(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint);
                 break;
             case FillMethod.Radial when amount > 0f:
                 var count = RadialFill.Build(amount, fan);
-                batch.DrawFan(texture, quad, fan.AsSpan(0, count), tint);
+                batch.DrawSpriteFan(texture, quad, fan.AsSpan(0, count), tint);
                 break;
             case FillMethod.None:
-                batch.DrawQuad(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint);
                 break;
         }
     }
@@ -211,7 +213,7 @@ public sealed class SceneRenderer : IDisposable
                 Vector2.Transform(corner, canvasToScreen),
                 Vector2.TransformNormal(axisU, canvasToScreen),
                 Vector2.TransformNormal(axisV, canvasToScreen));
-            batch.DrawQuad(texture, quad, DrawColor.Premultiplied(particle.Color));
+            batch.DrawSprite(texture, quad, DrawColor.Premultiplied(particle.Color));
         }
     }
 
