@@ -30,15 +30,24 @@ public sealed class SpriteDiskCache
     }
 
     /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a home folder.</summary>
-    public static string? DefaultFolder()
+    public static string? DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
+
+    /// <summary><see cref="DefaultFolder()"/> with the environment read through <paramref name="variable"/>. A relative
+    /// XDG_CACHE_HOME is ignored, as the XDG rules say.</summary>
+    public static string? DefaultFolder(Func<string, string?> variable)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var xdg = variable("XDG_CACHE_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, FolderName);
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = variable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", FolderName);
     }
 

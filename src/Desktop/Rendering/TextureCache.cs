@@ -263,7 +263,12 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
 
         foreach (var (sprite, size) in measured)
         {
-            drawSizes.Remember(sprite, size);
+            // A size close to the one asked for keeps it, so that every run (warm cache or cold) draws the same pixels.
+            if (!Close(SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), scale), SvgRasterizer.PixelSizeFor(size, scale)))
+            {
+                drawSizes.Remember(sprite, size);
+            }
+
             Request(sprite);
         }
 
