@@ -40,6 +40,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool exitAfterPresent;
 
+    // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
+    private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
+
     public SalonGame(GameHost host, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
         this.host = host;
@@ -204,6 +207,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
+        warmUp.Wait();
         renderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
