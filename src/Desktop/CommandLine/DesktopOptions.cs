@@ -30,4 +30,8 @@ public sealed record DesktopOptions
 
     /// <summary>Print start-up and frame timings to standard error.</summary>
     public bool Timing { get; init; }
+
+    /// <summary>Build indexes to load one after another, <see cref="Hosting.TourHook.DwellFrames"/> frames apart, as a
+    /// navigation button would (for measuring scene changes with --timing); empty for none.</summary>
+    public IReadOnlyList<int> Tour { get; init; } = Array.Empty<int>();
 }

@@ -20,6 +20,7 @@ public static class UsageText
           --content DIR      use the content folder DIR instead of the one shipped with the game
           --autoplay         let the autoplay bot play the scene chosen with --scene
           --timing           print start-up and frame timings to standard error
+          --tour LIST        load the scenes of a comma list such as 12,2,12, 2 s apart, as navigation does
           --help             show this help
 
         Exit status: 0 after a normal run, 1 when the game cannot start or the autoplay bot got

@@ -41,6 +41,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool exitAfterPresent;
 
+    // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
+    private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
+
     public SalonGame(GameHost host, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
         this.host = host;
@@ -78,6 +81,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// <summary>Timings for --timing, filled while running.</summary>
     public FrameTimer Timer => timer;
 
+    /// <summary>The back buffer's pixels, the unit of overdraw.</summary>
+    public long ScreenPixels => (long)letterbox.WindowWidth * letterbox.WindowHeight;
+
     /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
     public int LateRasterizations => textures?.LateRasterizations ?? 0;
 
@@ -95,7 +101,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice));
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         runtime.Scenes.AssetPreparer = textures;
@@ -106,16 +112,24 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures, new SceneSoundPreparer(audio));
             }
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
-        host.Start();
-        if (host.Options.Timing)
+        textures.Blocking = true;
+        try
         {
-            notice(textures.LastLoad.ToString());
+            host.Start();
         }
+        finally
+        {
+            textures.Blocking = false;
+        }
+
+        runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
+        ReportLoad();
     }
 
     protected override void Update(GameTime gameTime)
@@ -140,13 +154,22 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, IsActive);
-        var index = host.Runtime.Scenes.ActiveSceneIndex;
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
-        if (host.Options.Timing && host.Runtime.Scenes.ActiveSceneIndex != index)
+        ReportLoad();
+    }
+
+    /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
+    /// half-drawn scene; the scene itself runs from its first frame.</summary>
+    protected override bool BeginDraw()
+    {
+        if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            notice(textures.LastLoad.ToString());
+            timer.EndFrame(0, closing: false);
+            return false;
         }
+
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -162,7 +185,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        timer.EndFrame();
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent);
         if (exitAfterPresent)
         {
             Exit();
@@ -187,12 +210,25 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
+        warmUp.Wait();
         renderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();
         base.UnloadContent();
+    }
+
+    private void ReportLoad()
+    {
+        if (textures?.FinishedLoad is { } load)
+        {
+            textures.FinishedLoad = null;
+            if (host.Options.Timing)
+            {
+                notice(load.ToString());
+            }
+        }
     }
 
     private void SaveScreenshot()

@@ -69,7 +69,7 @@ public sealed class CommandLineParserTests
             .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Value))
             .ToList();
 
-        Assert.Equal(11, listed.Count);
+        Assert.Equal(12, listed.Count);
         foreach (var (name, value) in listed.Where(o => o.Name != "--help"))
         {
             var sample = value switch
@@ -77,6 +77,7 @@ public sealed class CommandLineParserTests
                 "" => Array.Empty<string>(),
                 "WxH" => new[] { "640x360" },
                 "N" => new[] { "1" },
+                "LIST" => new[] { "12,2" },
                 _ => new[] { "x" },
             };
             var result = CommandLineParser.Parse([name, .. sample]);

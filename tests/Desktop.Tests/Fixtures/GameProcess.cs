@@ -56,6 +56,12 @@ public static class GameProcess
             start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
         }
 
+        // Nor the real sprite cache: a run without its own gets a fresh one, removed with the config folder.
+        if (!start.Environment.ContainsKey("XDG_CACHE_HOME") && ownConfig is not null)
+        {
+            start.Environment["XDG_CACHE_HOME"] = Path.Combine(ownConfig, "cache");
+        }
+
         try
         {
             using var process = Process.Start(start)!;
