@@ -19,7 +19,9 @@ public sealed class QuitDuringBootTests : IDisposable
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache });
 
             Assert.True(result.ExitCode == 0, $"run {run} (--frames {frames}): exit {result.ExitCode}: {result.StandardError}");
-            Assert.Equal($"scene=0 name=Boot frames={frames}", result.OutputLines[^1]);
+            Assert.True(
+                result.OutputLines.Length > 0 && result.OutputLines[^1] == $"scene=0 name=Boot frames={frames}",
+                $"run {run} (--frames {frames}) printed: {string.Join(" | ", result.OutputLines)}; stderr: {result.StandardError}");
         }
     }
 
