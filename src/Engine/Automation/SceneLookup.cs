@@ -1,42 +1,34 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Engine.Automation;
 
-/// <summary>Finds objects of the live scene by scene id or path, active or not.</summary>
+/// <summary>Finds objects of the live scene, active or not, by the rule scene files use: an id, or a path
+/// that no other object shares.</summary>
 public static class SceneLookup
 {
-    public static SceneObject? Find(GameRuntime runtime, string idOrPath)
+    public static SceneObject? Find(GameRuntime runtime, string idOrPath) =>
+        Resolve(runtime, idOrPath, out var found) == ObjectMatch.Found ? found : null;
+
+    public static ObjectMatch Resolve(GameRuntime runtime, string idOrPath, out SceneObject? found)
     {
+        var index = new ObjectIndex<SceneObject>();
         var roots = runtime.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var found = Find(roots[i], idOrPath);
-            if (found is not null)
-            {
-                return found;
-            }
+            Add(index, roots[i]);
         }
 
-        return null;
+        return index.Resolve(idOrPath, out found);
     }
 
-    private static SceneObject? Find(SceneObject sceneObject, string idOrPath)
+    private static void Add(ObjectIndex<SceneObject> index, SceneObject sceneObject)
     {
-        if (sceneObject.SceneId == idOrPath || (idOrPath.Contains('/') && sceneObject.Path == idOrPath) || sceneObject.Name == idOrPath && sceneObject.Parent is null)
-        {
-            return sceneObject;
-        }
-
+        index.Add(sceneObject.SceneId, sceneObject.Path, sceneObject);
         for (var i = 0; i < sceneObject.ChildCount; i++)
         {
-            var found = Find(sceneObject.GetChild(i), idOrPath);
-            if (found is not null)
-            {
-                return found;
-            }
+            Add(index, sceneObject.GetChild(i));
         }
-
-        return null;
     }
 }

@@ -30,9 +30,19 @@ internal static class BindingReader
             }
         }
 
-        var targetName = String(context, item, "target", pointer, path, field)
-            ?? throw context.Fail(pointer, path, field, "a binding needs a \"target\" object id");
-        var target = context.FindObject(targetName, pointer + "/target", path, field);
+        if (!item.TryGetProperty("target", out var targetElement))
+        {
+            throw context.Fail(pointer, path, field, "a binding needs a \"target\" object id");
+        }
+
+        // A prefab's binding may aim at an object passed in, which resolves where the argument was given.
+        var (targetContext, targetValue, targetPointer) = context.Follow(targetElement, pointer + "/target", path, field);
+        if (targetValue.ValueKind != JsonValueKind.String)
+        {
+            throw targetContext.Fail(targetPointer, path, field, "\"target\" must be the id or path of an object");
+        }
+
+        var target = targetContext.FindObject(targetValue.GetString()!, targetPointer, path, field);
         var call = String(context, item, "call", pointer, path, field);
         var operation = String(context, item, "do", pointer, path, field);
         if ((call is null) == (operation is null))
@@ -45,12 +55,12 @@ internal static class BindingReader
             return ReadCall(context, call, target, pointer, path, field);
         }
 
-        if (!item.TryGetProperty("value", out var valueElement) || valueElement.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        if (!item.TryGetProperty("value", out var valueElement))
         {
             throw context.Fail(pointer, path, field, $"\"{operation}\" needs a \"value\" of true or false");
         }
 
-        var value = valueElement.GetBoolean();
+        var value = ObjectReader.Flag(context, valueElement, pointer + "/value", path, field);
         switch (operation)
         {
             case "setActive":

@@ -67,6 +67,18 @@ internal sealed class RectValues
     public Vector3? Scale { get; set; }
 
     public float? Rotation { get; set; }
+
+    /// <summary>Takes every value that <paramref name="other"/> gives, keeping the rest.</summary>
+    public void Overlay(RectValues other)
+    {
+        AnchorMin = other.AnchorMin ?? AnchorMin;
+        AnchorMax = other.AnchorMax ?? AnchorMax;
+        Pivot = other.Pivot ?? Pivot;
+        Position = other.Position ?? Position;
+        Size = other.Size ?? Size;
+        Scale = other.Scale ?? Scale;
+        Rotation = other.Rotation ?? Rotation;
+    }
 }
 
 internal sealed class ComponentDefinition

@@ -15,6 +15,11 @@ internal static class ValueReader
 {
     public static ValuePlan Read(ReadContext context, JsonElement value, string pointer, string path, string field, Type type)
     {
+        if (context.Argument(value, pointer, path, field) is { } argument)
+        {
+            return Read(argument.Origin, argument.Element, argument.Pointer, path, field, type);
+        }
+
         if (type == typeof(SceneEvent))
         {
             return ReadEvent(context, value, pointer, path, field);
