@@ -20,10 +20,7 @@ public static class Program
 
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine($"sparkle-salon: {parsed.Error}");
-            Console.Error.WriteLine();
-            Console.Error.Write(UsageText.Text + Environment.NewLine);
-            return 2;
+            return BadArgument(parsed.Error!);
         }
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -59,20 +56,34 @@ public static class Program
     {
         var content = ContentLocator.Find(options.ContentPath);
         var host = GameHost.Create(options, content);
+        var sceneCount = host.Runtime.Scenes.BuildList.Count;
+        if (options.Scene >= sceneCount)
+        {
+            // The number is the player's mistake, not the content's: a bad argument.
+            return BadArgument($"--scene {options.Scene} is not in the build list: {Path.Combine(content, ContentLocator.BuildListPath)} has scenes 0 to {sceneCount - 1}");
+        }
+
         host.CheckFirstScene();
         if (options.Autoplay)
         {
-            Autoplay.Attach(host, Console.Out.WriteLine);
+            Autoplay.Attach(host, StatusOutput.WriteLine);
         }
 
         var exitCode = options.Headless ? HeadlessRunner.Run(host, options.Timing ? Notice : null) : RunWindowed(host);
-        if (host.QuitRequested)
+        if (host.QuitRequested && host.StartFailure is null)
         {
-            Console.Out.WriteLine(host.StatusLine);
-            Console.Out.Flush();
+            StatusOutput.WriteLine(host.StatusLine);
         }
 
         return exitCode;
+    }
+
+    private static int BadArgument(string error)
+    {
+        Console.Error.WriteLine($"sparkle-salon: {error}");
+        Console.Error.WriteLine();
+        Console.Error.Write(UsageText.Text + Environment.NewLine);
+        return 2;
     }
 
     private static int RunWindowed(GameHost host)

@@ -14,9 +14,20 @@ public static class DisplayCheck
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(wayland))
         {
-            return;
+            if (WaylandSocketExists(wayland))
+            {
+                KeepToRealDisplays("wayland,x11");
+                return;
+            }
+
+            // A stale WAYLAND_DISPLAY left over from another session: X11 may still work.
+            if (string.IsNullOrEmpty(display))
+            {
+                throw new StartupException($"No display server is running on WAYLAND_DISPLAY={wayland}. {Advice}");
+            }
         }
 
         if (string.IsNullOrEmpty(display))
@@ -30,7 +41,34 @@ public static class DisplayCheck
         {
             throw new StartupException($"No display server is running on DISPLAY={display}. {Advice}");
         }
+
+        KeepToRealDisplays("x11");
     }
+
+    /// <summary>When no driver can reach a display, SDL falls back to its off-screen driver and the game runs
+    /// with no window at all. Naming the real drivers makes that a start-up failure instead. A choice the user
+    /// made in SDL_VIDEODRIVER stands.</summary>
+    private static void KeepToRealDisplays(string drivers)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VideoDriverVariable)))
+        {
+            // SDL reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
+            _ = NativeEnvironment.SetEnv(VideoDriverVariable, drivers, 1);
+        }
+    }
+
+    private static bool WaylandSocketExists(string wayland)
+    {
+        var runtimeFolder = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!Path.IsPathRooted(wayland) && string.IsNullOrEmpty(runtimeFolder))
+        {
+            return false;
+        }
+
+        return File.Exists(Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtimeFolder!, wayland));
+    }
+
+    private const string VideoDriverVariable = "SDL_VIDEODRIVER";
 
     /// <summary>The number of a local X display such as ":0" or ":1.0"; null for remote or unusual ones.</summary>
     public static int? LocalDisplayNumber(string display)
@@ -69,7 +107,7 @@ public static class DisplayCheck
     /// <summary>The one line for a display that is set but cannot be used.</summary>
     public static string Describe(Exception exception)
     {
-        var display = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland ? wayland : Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)";
+        var display = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland && WaylandSocketExists(wayland) ? wayland : Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)";
         var cause = exception;
         for (var e = exception; e is not null; e = e.InnerException)
         {

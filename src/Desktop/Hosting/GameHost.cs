@@ -22,7 +22,11 @@ public sealed class GameHost
         Options = options;
         ContentRoot = contentRoot;
         Runtime = runtime;
+        runtime.Scenes.LoadFailed += OnLoadFailed;
     }
+
+    /// <summary>The build index of the boot scene, whose only job is to load the next one.</summary>
+    public const int BootScene = 0;
 
     public DesktopOptions Options { get; }
 
@@ -36,8 +40,12 @@ public sealed class GameHost
     /// <summary>Set by --frames, a hook or Ctrl+C (from another thread, hence volatile).</summary>
     public bool QuitRequested => quitRequested;
 
-    /// <summary>The process exit status once the run is over (0 unless a hook asked for another).</summary>
+    /// <summary>The process exit status once the run is over (0 unless a hook asked for another, 1 when the
+    /// start failed).</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Why the game could not get past the boot scene, or null.</summary>
+    public string? StartFailure { get; private set; }
 
     /// <summary>The last line of a run that ended by itself: <c>scene=INDEX name=NAME frames=N</c>.</summary>
     public string StatusLine => $"scene={Runtime.Scenes.ActiveSceneIndex} name={Runtime.Scenes.ActiveSceneName} frames={Frames}";
@@ -72,11 +80,31 @@ public sealed class GameHost
             throw new SceneLoadException($"There is no scene with build index {Options.Scene}: {Path.Combine(ContentRoot, ContentLocator.BuildListPath)} lists {buildList.Count}.");
         }
 
-        Runtime.SceneReader.ReadFile(buildList.SceneFiles[Options.Scene]);
+        Runtime.Scenes.CheckScene(Options.Scene);
     }
 
     /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>
     public void Start() => Runtime.Scenes.LoadSceneNow(Options.Scene);
+
+    /// <summary>A load that fails while the boot scene shows leaves nothing to play: headless, the run ends at
+    /// once; in a window the reason is shown until the player closes it. Either way the status is 1.</summary>
+    private void OnLoadFailed(int buildIndex, string message)
+    {
+        if (Runtime.Scenes.ActiveSceneIndex != BootScene || StartFailure is not null)
+        {
+            return;
+        }
+
+        StartFailure = message;
+        if (Options.Headless)
+        {
+            RequestQuit(1);
+        }
+        else
+        {
+            StartFailureCard.Show(Runtime, message);
+        }
+    }
 
     public void AddFrameHook(IFrameHook hook) => hooks.Add(hook);
 
@@ -88,7 +116,7 @@ public sealed class GameHost
     {
         if (!quitRequested)
         {
-            ExitCode = exitCode;
+            ExitCode = StartFailure is null ? exitCode : 1;
             quitRequested = true;
         }
     }

@@ -31,6 +31,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private PointerInput? pointers;
+    private SdlMouseWatch? mouseWatch;
     private MonoGameAudioOutput? audio;
     private Letterbox letterbox;
     private Point windowedSize;
@@ -46,12 +47,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         this.saved = saved;
         this.settingsPath = settingsPath;
         this.notice = notice;
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var remembered = saved?.FittedTo(screen.Width, screen.Height);
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
-            : new Point(saved?.Width ?? 1280, saved?.Height ?? 720);
+            : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         windowedSize = size;
         var fullscreen = host.Options.Fullscreen;
-        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = fullscreen ? screen.Width : size.X,
@@ -107,7 +109,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             }
         }
 
-        pointers = new PointerInput(runtime.Ui);
+        mouseWatch = SdlMouseWatch.TryInstall();
+        pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         host.Start();
         if (host.Options.Timing)
         {
@@ -188,6 +191,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         textures?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
+        mouseWatch?.Dispose();
         base.UnloadContent();
     }
 

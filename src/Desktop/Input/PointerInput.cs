@@ -21,6 +21,7 @@ public sealed class PointerInput
     private const double MouseQuietAfterTouch = 0.5;
 
     private readonly UiSystem ui;
+    private readonly MouseEventQueue? mouseEvents;
     private readonly int[] fingerIds = new int[MaximumFingers];
     private readonly Vector2[] fingerPositions = new Vector2[MaximumFingers];
     private readonly bool[] fingerDown = new bool[MaximumFingers];
@@ -28,7 +29,14 @@ public sealed class PointerInput
     private Vector2 mousePosition;
     private double lastTouchTime = double.NegativeInfinity;
 
-    public PointerInput(UiSystem ui) => this.ui = ui;
+    /// <param name="ui">Where the pointers go.</param>
+    /// <param name="mouseEvents">Every mouse event since the last frame, in order (see <see cref="SdlMouseWatch"/>);
+    /// without it the mouse state is read once a frame.</param>
+    public PointerInput(UiSystem ui, MouseEventQueue? mouseEvents = null)
+    {
+        this.ui = ui;
+        this.mouseEvents = mouseEvents;
+    }
 
     /// <summary>Reads the devices and queues what changed since the last call.</summary>
     /// <param name="now">Seconds on any steady clock.</param>
@@ -59,28 +67,48 @@ public sealed class PointerInput
             lastTouchTime = now;
         }
 
+        if (mouseEvents is not null)
+        {
+            TakeMouseEvents(mouseEvents, now, mouseInWindow);
+            return;
+        }
+
         var mouse = Mouse.GetState();
         var down = mouse.LeftButton == ButtonState.Pressed;
         var at = new Vector2(mouse.X, mouse.Y);
         if (down && !mouseDown)
         {
-            if (mouseInWindow && now - lastTouchTime > MouseQuietAfterTouch)
-            {
-                mouseDown = true;
-                mousePosition = at;
-                ui.PointerDown(MousePointer, at);
-            }
+            MousePressed(at, now, mouseInWindow);
         }
-        else if (down && mouseDown && at != mousePosition)
+        else if (down && mouseDown)
         {
-            mousePosition = at;
-            ui.PointerMove(MousePointer, at);
+            MouseMoved(at);
         }
         else if (!down && mouseDown)
         {
-            mouseDown = false;
-            mousePosition = at;
-            ui.PointerUp(MousePointer, at);
+            MouseReleased(at);
+        }
+    }
+
+    /// <summary>Hands queued mouse events to the game in order: a press and release inside one frame are a click,
+    /// and a move with the button held is a drag whether the device reports absolute or relative motion.</summary>
+    public void TakeMouseEvents(MouseEventQueue queue, double now, bool mouseInWindow)
+    {
+        while (queue.TryTake(out var mouseEvent))
+        {
+            var at = new Vector2(mouseEvent.X, mouseEvent.Y);
+            switch (mouseEvent.Kind)
+            {
+                case MouseEventKind.Press when !mouseDown:
+                    MousePressed(at, now, mouseInWindow);
+                    break;
+                case MouseEventKind.Move when mouseDown:
+                    MouseMoved(at);
+                    break;
+                case MouseEventKind.Release when mouseDown:
+                    MouseReleased(at);
+                    break;
+            }
         }
     }
 
@@ -101,6 +129,32 @@ public sealed class PointerInput
                 ui.PointerUp(slot + 1, fingerPositions[slot]);
             }
         }
+    }
+
+    private void MousePressed(Vector2 at, double now, bool mouseInWindow)
+    {
+        if (mouseInWindow && now - lastTouchTime > MouseQuietAfterTouch)
+        {
+            mouseDown = true;
+            mousePosition = at;
+            ui.PointerDown(MousePointer, at);
+        }
+    }
+
+    private void MouseMoved(Vector2 at)
+    {
+        if (at != mousePosition)
+        {
+            mousePosition = at;
+            ui.PointerMove(MousePointer, at);
+        }
+    }
+
+    private void MouseReleased(Vector2 at)
+    {
+        mouseDown = false;
+        mousePosition = at;
+        ui.PointerUp(MousePointer, at);
     }
 
     private void FingerDown(int id, Vector2 position)

@@ -35,14 +35,33 @@ public sealed class FontLibrary : IDisposable
             return new FontLibrary(null, null);
         }
 
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            report($"The font {file} could not be read ({exception.Message}); texts are not shown.");
+            return new FontLibrary(null, null);
+        }
+
+        if (FontFileCheck.Problem(bytes) is { } problem)
+        {
+            report($"The font {file} could not be used ({problem}); texts are not shown.");
+            return new FontLibrary(null, null);
+        }
+
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
         try
         {
-            system.AddFont(File.ReadAllBytes(file));
+            system.AddFont(bytes);
             return new FontLibrary(system, file);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        catch (Exception exception)
         {
+            // The font library throws plain exceptions for a corrupt file ("stbtt_InitFont failed"); any failure
+            // here only costs the texts, never the game.
             system.Dispose();
             report($"The font {file} could not be read ({exception.Message}); texts are not shown.");
             return new FontLibrary(null, null);

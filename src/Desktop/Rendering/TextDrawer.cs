@@ -26,6 +26,9 @@ public sealed class TextDrawer
     /// <summary>Forgets the layouts of labels that are gone (at scene changes).</summary>
     public void Forget() => layouts.Clear();
 
+    /// <summary>A quarter of the 1024-pixel atlas side.</summary>
+    private const int MaxGlyphPixels = 256;
+
     public void Draw(Text text, Matrix3x2 localToScreen, float canvasScale)
     {
         var content = text.Content;
@@ -34,7 +37,11 @@ public sealed class TextDrawer
             return;
         }
 
-        var pixelSize = Math.Max(1, (int)MathF.Round(text.FontSize * canvasScale));
+        // Glyphs are made at most MaxGlyphPixels high and stretched beyond: a huge label on a big screen would
+        // otherwise ask for glyphs larger than the whole atlas.
+        var wantedPixels = Math.Max(1, (int)MathF.Round(text.FontSize * canvasScale));
+        var pixelSize = Math.Min(wantedPixels, MaxGlyphPixels);
+        var stretch = (float)wantedPixels / pixelSize;
         var font = fonts.At(pixelSize);
         if (font is null)
         {
@@ -52,7 +59,7 @@ public sealed class TextDrawer
             return;
         }
 
-        var glyphScale = new XnaVector2(pixelsPerUnitX / canvasScale, pixelsPerUnitY / canvasScale);
+        var glyphScale = new XnaVector2(pixelsPerUnitX / canvasScale, pixelsPerUnitY / canvasScale) * stretch;
         var rotation = MathF.Atan2(m.M12, m.M11);
         var down = -alongY / pixelsPerUnitY;
 

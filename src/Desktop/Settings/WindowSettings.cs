@@ -35,14 +35,14 @@ public sealed record WindowSettings
     /// <paramref name="report"/> hears why, once).</summary>
     public static WindowSettings? Load(string path, Action<string> report)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             return null;
         }
 
         try
         {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), JsonOptions);
+            var settings = JsonSerializer.Deserialize<WindowSettings>(RegularFile.ReadAllText(path), JsonOptions);
             if (settings is null || settings.Width < 160 || settings.Height < 90 || settings.Width > 16384 || settings.Height > 16384)
             {
                 report($"The window settings in {path} are not usable; the default window size is used.");
@@ -57,6 +57,12 @@ public sealed record WindowSettings
             return null;
         }
     }
+
+    /// <summary>The settings with the size kept to a desktop of <paramref name="desktopWidth"/> by
+    /// <paramref name="desktopHeight"/>: a window remembered from a bigger screen must still fit on this one.</summary>
+    public WindowSettings FittedTo(int desktopWidth, int desktopHeight) => desktopWidth <= 0 || desktopHeight <= 0
+        ? this
+        : this with { Width = Math.Min(Width, desktopWidth), Height = Math.Min(Height, desktopHeight) };
 
     /// <summary>Writes the settings atomically; a failure is reported, never thrown.</summary>
     public void Save(string path, Action<string> report)

@@ -26,6 +26,14 @@ public sealed class AssetStore
     public bool TryResolve(string contentPath, out string fullPath, out string error)
     {
         fullPath = string.Empty;
+        if (contentPath.Any(char.IsControl))
+        {
+            // Printed as escapes: a raw NUL or line break would cut the one error line in pieces.
+            var shown = string.Concat(contentPath.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+            error = $"\"{shown}\" holds a control character, which no content path may hold";
+            return false;
+        }
+
         if (string.IsNullOrWhiteSpace(contentPath) || Path.IsPathRooted(contentPath) || contentPath.Contains('\\'))
         {
             error = $"\"{contentPath}\" is not a relative content path with forward slashes";
@@ -65,7 +73,17 @@ public sealed class AssetStore
             throw new InvalidDataException(error);
         }
 
-        var sprite = new Sprite(contentPath, full, ReadSvgSize(full));
+        Vector2 size;
+        try
+        {
+            size = ReadSvgSize(full);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"the picture {contentPath} cannot be read: {Unreadable(exception)}", exception);
+        }
+
+        var sprite = new Sprite(contentPath, full, size);
         lock (gate)
         {
             return sprites.TryAdd(contentPath, sprite) ? sprite : sprites[contentPath];
@@ -96,6 +114,10 @@ public sealed class AssetStore
         {
             throw new InvalidDataException($"the sound {contentPath} cannot be read: {exception.Message}", exception);
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"the sound {contentPath} cannot be read: {Unreadable(exception)}", exception);
+        }
 
         lock (gate)
         {
@@ -109,27 +131,35 @@ public sealed class AssetStore
         try
         {
             using var reader = XmlReader.Create(fullPath, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            Vector2? size = null;
+            var sawRoot = false;
+
+            // The whole file is read, not only the root element: a picture that breaks further down would
+            // otherwise pass here and fail every time it is drawn.
             while (reader.Read())
             {
-                if (reader.NodeType != XmlNodeType.Element)
+                if (reader.NodeType != XmlNodeType.Element || sawRoot)
                 {
                     continue;
                 }
 
+                sawRoot = true;
                 var width = ParseLength(reader.GetAttribute("width"));
                 var height = ParseLength(reader.GetAttribute("height"));
+                var viewBox = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
                 if (width > 0 && height > 0)
                 {
-                    return new Vector2(width, height);
+                    size = new Vector2(width, height);
                 }
-
-                var viewBox = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
-                if (viewBox is { Length: 4 })
+                else if (viewBox is { Length: 4 })
                 {
-                    return new Vector2(ParseLength(viewBox[2]), ParseLength(viewBox[3]));
+                    size = new Vector2(ParseLength(viewBox[2]), ParseLength(viewBox[3]));
                 }
+            }
 
-                break;
+            if (size is { } found)
+            {
+                return found;
             }
         }
         catch (XmlException exception)
@@ -139,6 +169,9 @@ public sealed class AssetStore
 
         throw new InvalidDataException($"the picture {fullPath} has no width and height");
     }
+
+    private static string Unreadable(Exception exception) =>
+        exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
 
     private static float ParseLength(string? text)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace SparkleSalon.Engine.Persistence;
 
 /// <summary>Writes a file so that a crash at any moment leaves either the old or the new content, never a
@@ -7,21 +9,68 @@ public static class AtomicFile
     public static void WriteAllText(string path, string content)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        if (File.Exists(directory))
         {
-            writer.Write(content);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            // CreateDirectory would say "the file already exists", which reads as if the settings file were the problem.
+            throw new IOException($"{directory} is a file, not a folder");
         }
 
-        File.Move(temporary, path, overwrite: true);
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder, not a file");
+        }
+
+        Directory.CreateDirectory(directory);
+        var temporary = TemporaryPath(path, Environment.ProcessId);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(content);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes the temporary files that writes of <paramref name="path"/> by processes no longer
+    /// running left behind (a write cut short by a kill).</summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = "." + Path.GetFileName(path) + ".";
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(directory, prefix + "*.tmp");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var candidate in candidates)
+        {
+            var name = Path.GetFileName(candidate);
+            var middle = name[prefix.Length..^".tmp".Length];
+            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+            {
+                TryDelete(candidate);
+            }
+        }
     }
 
     /// <summary>Moves an unreadable file out of the way under a name that is not taken yet, so nothing is
-    /// overwritten or lost. Returns the new path.</summary>
+    /// overwritten or lost. Where it cannot be moved (a read-only folder, an immutable file) it is copied
+    /// instead, once: a copy with the same content already set aside is reused. Returns the path of the copy.</summary>
     public static string SetAside(string path, string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
@@ -31,7 +80,61 @@ public static class AtomicFile
             candidate = $"{path}.{reason}-{stamp}-{n}";
         }
 
-        File.Move(path, candidate);
-        return candidate;
+        try
+        {
+            File.Move(path, candidate);
+            return candidate;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            var bytes = File.ReadAllBytes(path);
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            foreach (var earlier in Directory.GetFiles(directory, Path.GetFileName(path) + "." + reason + "-*"))
+            {
+                if (File.ReadAllBytes(earlier).AsSpan().SequenceEqual(bytes))
+                {
+                    return earlier;
+                }
+            }
+
+            File.Copy(path, candidate);
+            return candidate;
+        }
+    }
+
+    internal static string TemporaryPath(string path, int processId) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + "." + processId + ".tmp");
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -26,6 +26,29 @@ public static class ConfigFolder
             return Path.Combine(xdg, "sparkle-salon");
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "sparkle-salon");
+        return Path.Combine(HomeFolder(), ".config", "sparkle-salon");
+    }
+
+    /// <summary>The home folder; a relative HOME (a broken login script, a sandbox) is ignored in favour of the
+    /// account's own, or settings would land in whatever folder the game was started from.</summary>
+    private static string HomeFolder()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || Path.IsPathRooted(home))
+        {
+            return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        // Without HOME, .NET asks the account database.
+        Environment.SetEnvironmentVariable("HOME", null);
+        try
+        {
+            var account = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.IsPathRooted(account) ? account : Path.GetTempPath();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+        }
     }
 }

@@ -15,12 +15,18 @@ public sealed class PreferencesStore
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Log? log;
+    private bool saveFailureReported;
 
     /// <summary>A store kept in <paramref name="filePath"/>; null keeps it in memory only.</summary>
     public PreferencesStore(string? filePath, Log? log = null)
     {
         path = filePath;
         this.log = log;
+        if (path is not null)
+        {
+            AtomicFile.RemoveStaleTemporaries(path);
+        }
+
         Load();
     }
 
@@ -49,14 +55,14 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null || !(File.Exists(path) || Directory.Exists(path)))
         {
             return;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadAllText(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file does not hold an object of keys");
@@ -78,6 +84,12 @@ public sealed class PreferencesStore
                 values[key] = value;
             }
         }
+        catch (NotARegularFileException exception)
+        {
+            // Not a file the game could ever write either: say so once, here, and not again at every change.
+            saveFailureReported = true;
+            log?.Error($"Settings file {path} cannot be used ({exception.Message}); default settings are used and changes are not kept this run.");
+        }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             string where;
@@ -94,6 +106,9 @@ public sealed class PreferencesStore
         }
     }
 
+    private static string Cause(Exception exception) =>
+        exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+
     private void Save()
     {
         if (path is null)
@@ -108,7 +123,12 @@ public sealed class PreferencesStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Settings could not be saved to {path}: {exception.Message}");
+            // Once per run: a read-only folder fails every save, and a toggle can save many times a second.
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                log?.Error($"Settings could not be saved to {path} ({Cause(exception)}); changes are kept until the game closes. This is said once.");
+            }
         }
     }
 }

@@ -8,6 +8,16 @@ namespace SparkleSalon.Engine.Platform;
 public sealed class ExternalAddressOpener
 {
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+
+    /// <summary>The usual openers of Linux and BSD desktops, tried in turn: a system without xdg-open
+    /// (a minimal install, a kiosk) often has one of the others.</summary>
+    private static readonly (string Program, string[] Before)[] UnixOpeners =
+    {
+        ("xdg-open", Array.Empty<string>()),
+        ("gio", new[] { "open" }),
+        ("sensible-browser", Array.Empty<string>()),
+        ("x-www-browser", Array.Empty<string>()),
+    };
     private readonly IProcessLauncher launcher;
     private readonly Log log;
 
@@ -43,23 +53,42 @@ public sealed class ExternalAddressOpener
             return false;
         }
 
-        try
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
-            if (OperatingSystem.IsWindows())
+            try
             {
-                launcher.OpenWithShellAssociation(address!);
-            }
-            else
-            {
-                launcher.Launch(OperatingSystem.IsMacOS() ? "open" : "xdg-open", new[] { address! });
-            }
+                if (OperatingSystem.IsWindows())
+                {
+                    launcher.OpenWithShellAssociation(address!);
+                }
+                else
+                {
+                    launcher.Launch("open", new[] { address! });
+                }
 
-            return true;
+                return true;
+            }
+            catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                log.Error($"Could not open \"{address}\": {exception.Message}");
+                return false;
+            }
         }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+
+        foreach (var (program, before) in UnixOpeners)
         {
-            log.Error($"Could not open \"{address}\": {exception.Message}");
-            return false;
+            try
+            {
+                launcher.Launch(program, [.. before, address!]);
+                return true;
+            }
+            catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                // Not installed or not startable: the next one may be.
+            }
         }
+
+        log.Error($"Could not open \"{address}\": none of {string.Join(", ", UnixOpeners.Select(o => o.Program))} could be started.");
+        return false;
     }
 }

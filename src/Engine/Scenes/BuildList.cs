@@ -20,7 +20,7 @@ public sealed class BuildList
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             {
                 throw new SceneLoadException($"{path}: expected {{ \"scenes\": [ ... ] }}");
             }
@@ -35,7 +35,19 @@ public sealed class BuildList
                     throw new SceneLoadException($"{path}: build index {files.Count} (\"{name}\") must be a file inside {folder}");
                 }
 
-                files.Add(Path.Combine(folder, name));
+                var file = Path.Combine(folder, name);
+                if (Directory.Exists(file))
+                {
+                    // Reading a folder fails with "access denied", which would send the reader after permissions.
+                    throw new SceneLoadException($"{path}: build index {files.Count} (\"{name}\") is a folder, not a scene file");
+                }
+
+                files.Add(file);
+            }
+
+            if (files.Count == 0)
+            {
+                throw new SceneLoadException($"{path}: the build list names no scenes");
             }
 
             return new BuildList(files);

@@ -57,7 +57,12 @@ internal sealed class LineMap
 
             var isContainer = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray;
             string? segment = null;
-            if (containers.Count > 0)
+            if (containers.Count == 0)
+            {
+                // The root value: a file that is not one object is still reported at a line.
+                lines.TryAdd(string.Empty, line);
+            }
+            else
             {
                 segment = containers.Peek() ? Escape(pendingProperty ?? string.Empty) : arrayIndex.Peek().ToString(System.Globalization.CultureInfo.InvariantCulture);
                 lines.TryAdd(Pointer(path) + "/" + segment, line);

@@ -41,7 +41,7 @@ internal sealed class SceneBuilder
                     // A setter that validates its value refused it: that is the file's fault, so it is reported
                     // like any other bad value, before anything of the scene is live.
                     var field = $"{component.GetType().Name}.{member.Member.Name}";
-                    throw new SceneLoadException($"{filePath}: object '{component.SceneObject.Path}' field '{field}': {exception.InnerException.Message}", exception.InnerException);
+                    throw new SceneLoadException($"{filePath}: object '{component.SceneObject.Path}' field '{field}': {Refusal(exception.InnerException)}", exception.InnerException);
                 }
             }
         }
@@ -52,6 +52,21 @@ internal sealed class SceneBuilder
         }
 
         return roots;
+    }
+
+    /// <summary>A setter's reason without what .NET adds to argument errors (the parameter name, the value on
+    /// a line of its own), so the message stays one line.</summary>
+    private static string Refusal(Exception exception)
+    {
+        var message = exception.Message;
+        if (exception is ArgumentException { ParamName: { } name })
+        {
+            var cut = message.IndexOf($" (Parameter '{name}')", StringComparison.Ordinal);
+            message = cut >= 0 ? message[..cut] : message;
+        }
+
+        var end = message.IndexOf('\n', StringComparison.Ordinal);
+        return (end < 0 ? message : message[..end]).Trim();
     }
 
     private SceneObject CreateTree(ObjectDefinition definition, SceneObject? parent)

@@ -37,6 +37,10 @@ public sealed class SceneManager
     /// <summary>Raised on the main thread after a scene has been activated.</summary>
     public event Action<SceneDefinition>? SceneActivated;
 
+    /// <summary>Raised on the main thread when a requested or asynchronous load failed (after its error line),
+    /// with the build index and the message; the current scene is still the active one.</summary>
+    public event Action<int, string>? LoadFailed;
+
     public ISceneAssetPreparer? AssetPreparer { get; set; }
 
     /// <summary>See <see cref="RuntimeOptions.WaitForAsyncLoads"/>.</summary>
@@ -63,17 +67,59 @@ public sealed class SceneManager
             throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
         }
 
-        var definition = runtime.SceneReader.ReadFile(BuildList.SceneFiles[buildIndex]);
-        AssetPreparer?.Prepare(definition);
-        Activate(definition, buildIndex);
+        var path = BuildList.SceneFiles[buildIndex];
+        var definition = ReadAndPrepare(runtime.SceneReader, AssetPreparer, path);
+        try
+        {
+            Activate(definition, buildIndex);
+        }
+        catch (Exception exception)
+        {
+            throw LoadFailure.Wrap(path, exception);
+        }
     }
+
+    /// <summary>Reads and prepares a scene file; any failure becomes a <see cref="SceneLoadException"/> naming
+    /// the file. Runs on the loading worker too, hence static.</summary>
+    internal static SceneDefinition ReadAndPrepare(SceneFileReader reader, ISceneAssetPreparer? preparer, string path, SceneLoadOperation? progress = null)
+    {
+        try
+        {
+            var definition = reader.ReadFile(path);
+            if (progress is not null)
+            {
+                progress.Progress = 0.5f;
+            }
+
+            preparer?.Prepare(definition);
+            return definition;
+        }
+        catch (Exception exception)
+        {
+            throw LoadFailure.Wrap(path, exception);
+        }
+    }
+
+    /// <summary>Reads and checks the scene at <paramref name="buildIndex"/> without building it, throwing
+    /// <see cref="SceneLoadException"/> for whatever is wrong with it.</summary>
+    public SceneDefinition CheckScene(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < BuildList.Count
+            ? ReadAndPrepare(runtime.SceneReader, null, BuildList.SceneFiles[buildIndex])
+            : throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
 
     /// <summary>Replaces the current scene with one read from text (tests, tools).</summary>
     public void LoadFromText(string displayPath, string json)
     {
-        var definition = runtime.SceneReader.Read(displayPath, json);
-        AssetPreparer?.Prepare(definition);
-        Activate(definition, -1);
+        try
+        {
+            var definition = runtime.SceneReader.Read(displayPath, json);
+            AssetPreparer?.Prepare(definition);
+            Activate(definition, -1);
+        }
+        catch (Exception exception)
+        {
+            throw LoadFailure.Wrap(displayPath, exception);
+        }
     }
 
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
@@ -92,9 +138,7 @@ public sealed class SceneManager
         operation.Work = Task.Run(() =>
         {
             operation.Progress = 0.1f;
-            var definition = reader.ReadFile(path);
-            operation.Progress = 0.5f;
-            preparer?.Prepare(definition);
+            var definition = ReadAndPrepare(reader, preparer, path, operation);
             operation.Progress = 0.9f;
             return definition;
         });
@@ -129,9 +173,11 @@ public sealed class SceneManager
             {
                 LoadSceneNow(index);
             }
-            catch (SceneLoadException exception)
+            catch (Exception exception)
             {
+                // Whatever failed, the frame goes on with the scene it had.
                 runtime.Log.Error($"error: scene {index} was not loaded: {exception.Message}");
+                LoadFailed?.Invoke(index, exception.Message);
             }
 
             return;
@@ -155,10 +201,24 @@ public sealed class SceneManager
             operation.Error = cause.Message;
             operation.IsDone = true;
             runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {cause.Message}");
+            LoadFailed?.Invoke(operation.BuildIndex, cause.Message);
             return;
         }
 
-        Activate(work.Result, operation.BuildIndex);
+        try
+        {
+            Activate(work.Result, operation.BuildIndex);
+        }
+        catch (Exception exception)
+        {
+            var failure = LoadFailure.Wrap(BuildList.SceneFiles[operation.BuildIndex], exception);
+            operation.Error = failure.Message;
+            operation.IsDone = true;
+            runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {failure.Message}");
+            LoadFailed?.Invoke(operation.BuildIndex, failure.Message);
+            return;
+        }
+
         operation.Progress = 1f;
         operation.IsDone = true;
     }

@@ -14,8 +14,20 @@ public sealed class Text : Component
         set => content = value ?? string.Empty;
     }
 
-    /// <summary>Height of a line in canvas units.</summary>
-    public float FontSize { get; set; } = 48f;
+    /// <summary>The largest line height: the canvas is 1080 units high, and a taller line could never be seen
+    /// whole while it would still cost a glyph atlas that big.</summary>
+    public const float MaxFontSize = 1080f;
+
+    private float fontSize = 48f;
+
+    /// <summary>Height of a line in canvas units, 0 (not drawn) to <see cref="MaxFontSize"/>.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = value is >= 0f and <= MaxFontSize
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(FontSize), $"a font size is 0 to {MaxFontSize}, not {value}");
+    }
 
     /// <summary>Stored as assigned; drawing clamps the channels.</summary>
     public Color Color { get; set; } = Color.White;

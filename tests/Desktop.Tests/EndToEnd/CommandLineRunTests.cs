@@ -34,6 +34,26 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_number_past_the_build_list_is_a_bad_argument_that_gives_the_range()
+    {
+        var run = GameProcess.Run(["--headless", "--content", content.Root, "--scene", "13"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("sparkle-salon: --scene 13 is not in the build list", run.ErrorLines[0]);
+        Assert.EndsWith("has scenes 0 to 1", run.ErrorLines[0]);
+        Assert.Contains("Usage: sparkle-salon [options]", run.StandardError);
+    }
+
+    [Fact]
+    public void A_closed_standard_output_does_not_turn_a_good_run_into_a_crash()
+    {
+        var run = GameProcess.RunWithClosedOutput(["--headless", "--content", content.Root, "--frames", "10"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(string.Empty, run.StandardError);
+    }
+
+    [Fact]
     public void Help_goes_to_standard_output()
     {
         var run = GameProcess.Run(["--help"]);
@@ -65,6 +85,24 @@ public sealed class CommandLineRunTests : IDisposable
         var line = Assert.Single(run.ErrorLines);
         Assert.Contains("second.json", line);
         Assert.Contains("sprites/missing.svg", line);
+    }
+
+    [Theory]
+    [InlineData("garbage", null)]
+    [InlineData("localhost:77", null)]
+    [InlineData(null, "wayland-stale")]
+    [InlineData("garbage", "wayland-stale")]
+    public void A_display_that_cannot_show_a_window_ends_the_start_in_one_line(string? display, string? wayland)
+    {
+        var run = GameProcess.Run(
+            ["--content", content.Root, "--frames", "30", "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = null, ["XDG_RUNTIME_DIR"] = Path.GetTempPath() });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(display ?? wayland!, line);
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain(run.OutputLines, l => l.StartsWith("scene=", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -17,6 +17,49 @@ public sealed class ShippedContentRunTests
         Assert.Empty(run.ErrorLines);
     }
 
+    [Theory]
+    [InlineData("broken")]
+    [InlineData("missing")]
+    public void A_menu_the_boot_scene_cannot_load_ends_the_start_with_one_line_and_status_1(string fault)
+    {
+        var copy = Directory.CreateTempSubdirectory("sparkle-shipped-copy-").FullName;
+        try
+        {
+            var content = Path.Combine(copy, "content");
+            CopyFolder(Path.Combine(Path.GetDirectoryName(GameProcess.GameDll)!, "content"), content);
+            var menu = Path.Combine(content, "scenes", "main-menu.json");
+            if (fault == "missing")
+            {
+                File.Delete(menu);
+            }
+            else
+            {
+                File.WriteAllText(menu, "{ \"name\": \"MainMenu\", \"objects\": [ { \"name\": 3 } ] }");
+            }
+
+            var run = GameProcess.Run(["--headless", "--content", content, "--frames", "600"]);
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.Contains("main-menu.json", line);
+            Assert.DoesNotContain(run.OutputLines, l => l.StartsWith("scene=", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     [Fact]
     public void The_bot_plays_the_hair_salon_to_its_end_screen()
     {

@@ -15,17 +15,22 @@ public static class GameProcess
     /// <summary>The game's own build output, built before the tests by the project reference.</summary>
     public static string GameDll { get; } = FindGameDll();
 
-    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run("dotnet", ["exec", GameDll, .. arguments], environment, timeoutSeconds);
+
+    /// <summary>Runs the game with its standard output closed (<c>&gt;&amp;-</c>), as a careless script might.</summary>
+    public static Result RunWithClosedOutput(IEnumerable<string> arguments, int timeoutSeconds = 120) =>
+        Run("/bin/sh", ["-c", "exec \"$@\" >&-", "sh", "dotnet", "exec", GameDll, .. arguments], null, timeoutSeconds);
+
+    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(GameDll);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -21,6 +21,37 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData(16384, 16384, 1280, 720, 1280, 720)]
+    [InlineData(1000, 800, 1280, 720, 1000, 720)]
+    [InlineData(1000, 600, 1920, 1080, 1000, 600)]
+    [InlineData(1000, 600, 0, 0, 1000, 600)]
+    public void A_remembered_size_is_kept_to_the_desktop(int width, int height, int desktopWidth, int desktopHeight, int fittedWidth, int fittedHeight)
+    {
+        var fitted = new WindowSettings { Width = width, Height = height, X = 5, Y = 6 }.FittedTo(desktopWidth, desktopHeight);
+
+        Assert.Equal(new WindowSettings { Width = fittedWidth, Height = fittedHeight, X = 5, Y = 6 }, fitted);
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_reported_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)!)
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var loaded = await Task.Run(() => WindowSettings.Load(SettingsPath, messages.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(loaded);
+        Assert.Contains("not a regular file", Assert.Single(messages));
+    }
+
     [Fact]
     public void No_file_means_defaults_without_a_word()
     {

@@ -8,11 +8,34 @@ public sealed class ConfigFolderTests : IDisposable
 {
     private readonly string? savedOverride = Environment.GetEnvironmentVariable(ConfigFolder.OverrideVariable);
     private readonly string? savedXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+    private readonly string? savedHome = Environment.GetEnvironmentVariable("HOME");
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(ConfigFolder.OverrideVariable, savedOverride);
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", savedXdg);
+        Environment.SetEnvironmentVariable("HOME", savedHome);
+    }
+
+    [Theory]
+    [InlineData("relative-home")]
+    [InlineData("./here")]
+    public void A_relative_home_is_ignored(string home)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Environment.SetEnvironmentVariable(ConfigFolder.OverrideVariable, null);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
+        Environment.SetEnvironmentVariable("HOME", home);
+
+        var folder = ConfigFolder.Resolve();
+
+        Assert.True(Path.IsPathRooted(folder), folder);
+        Assert.EndsWith(Path.Combine(".config", "sparkle-salon"), folder);
+        Assert.Equal(home, Environment.GetEnvironmentVariable("HOME"));
     }
 
     [Theory]

@@ -27,6 +27,46 @@ public sealed class ExternalAddressTests
     }
 
     [Theory]
+    [InlineData(new string[0], "xdg-open", new[] { "https://example.org/" })]
+    [InlineData(new[] { "xdg-open" }, "gio", new[] { "open", "https://example.org/" })]
+    [InlineData(new[] { "xdg-open", "gio" }, "sensible-browser", new[] { "https://example.org/" })]
+    [InlineData(new[] { "xdg-open", "gio", "sensible-browser" }, "x-www-browser", new[] { "https://example.org/" })]
+    public void The_usual_openers_are_tried_in_turn_each_with_an_argument_list(string[] missing, string used, string[] arguments)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (opener, launcher, sink) = Make();
+        launcher.Missing.UnionWith(missing);
+
+        Assert.True(opener.Open("https://example.org/"));
+
+        var launch = Assert.Single(launcher.Launches);
+        Assert.Equal(used, launch.Program);
+        Assert.Equal(arguments, launch.Arguments);
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Without_any_opener_the_address_is_not_opened_and_one_line_says_so()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (opener, launcher, sink) = Make();
+        launcher.Missing.UnionWith(new[] { "xdg-open", "gio", "sensible-browser", "x-www-browser" });
+
+        Assert.False(opener.Open("https://example.org/"));
+
+        Assert.Empty(launcher.Launches);
+        Assert.Contains("none of xdg-open, gio, sensible-browser, x-www-browser", Assert.Single(sink.Errors));
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("relative/page.html")]

@@ -97,5 +97,75 @@ public sealed class PreferencesTests : IDisposable
         Assert.Null(store.FilePath);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task Something_other_than_a_file_in_its_place_is_said_once_and_never_waited_on(string kind)
+    {
+        if (kind == "fifo")
+        {
+            if (!OperatingSystem.IsLinux())
+            {
+                return;
+            }
+
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath)!;
+            await mkfifo.WaitForExitAsync();
+        }
+        else
+        {
+            Directory.CreateDirectory(FilePath);
+        }
+
+        var store = await Task.Run(Store).WaitAsync(TimeSpan.FromSeconds(10));
+        for (var i = 0; i < 50; i++)
+        {
+            store.SetInt("sound", i % 2);
+        }
+
+        Assert.Equal(1, store.GetInt("sound"));
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains(FilePath, error);
+        Assert.Contains(kind == "fifo" ? "not a regular file" : "is a folder", error);
+        Assert.True(kind == "fifo" || Directory.Exists(FilePath));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_saved_to_is_reported_once_with_the_real_cause()
+    {
+        var blocker = Path.Combine(folder, "config-is-a-file");
+        File.WriteAllText(blocker, "not a folder");
+        var store = new PreferencesStore(Path.Combine(blocker, PreferencesStore.FileName), new Log(sink));
+
+        for (var i = 0; i < 100; i++)
+        {
+            store.SetInt("sound", i % 2);
+        }
+
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains($"{blocker} is a file, not a folder", error);
+        Assert.DoesNotContain("already exists", error);
+        Assert.Equal(1, store.GetInt("sound"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_cut_short_are_removed_at_start_and_others_are_kept()
+    {
+        var stale = Path.Combine(folder, $".{PreferencesStore.FileName}.{int.MaxValue}.tmp");
+        var own = Path.Combine(folder, $".{PreferencesStore.FileName}.{Environment.ProcessId}.tmp");
+        var unrelated = Path.Combine(folder, ".window.json.12.tmp");
+        foreach (var file in new[] { stale, own, unrelated })
+        {
+            File.WriteAllText(file, "{");
+        }
+
+        Store();
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(own));
+        Assert.True(File.Exists(unrelated));
+        Assert.Empty(sink.Lines);
+    }
+
     private PreferencesStore Store() => new(FilePath, new Log(sink));
 }

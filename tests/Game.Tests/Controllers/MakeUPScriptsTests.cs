@@ -84,7 +84,7 @@ public sealed class MakeUPScriptsTests : IDisposable
         }
         """;
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
     private readonly MakeUPScripts controller;
     private readonly SceneObject steamTool;
 
@@ -112,7 +112,7 @@ public sealed class MakeUPScriptsTests : IDisposable
 
         Assert.True(Stream.Enabled);
         Assert.True(controller.Stream_GridAnim!.Enabled);
-        Assert.Same(world.SteamClip, world.OwnSource.Clip);
+        Assert.Same(TestClips.Steam, world.OwnSource.Clip);
         Assert.True(world.OwnSource.IsPlaying);
         Assert.InRange(Drops.Color.A, 0.45f, 0.55f);
         Assert.False(SteamFinished);
@@ -134,8 +134,8 @@ public sealed class MakeUPScriptsTests : IDisposable
         Assert.True(controller.Indicator!.ActiveSelf);
         Assert.False(controller.mainGridBtn[0].Interactable);
         Assert.True(controller.toolCompleteParticle!.IsPlaying);
-        Assert.Same(world.ToolCompleteClip, world.OwnSource.Clip);
-        Assert.Equal(1, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Same(TestClips.ToolComplete, world.OwnSource.Clip);
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.ToolComplete));
         Assert.Equal(0, world.Runtime.Tweens.CountOf(Drops));
         Assert.Empty(world.Errors);
     }
@@ -173,18 +173,18 @@ public sealed class MakeUPScriptsTests : IDisposable
         world.Run(3.1f);
         Release();
         Assert.True(SteamFinished);
-        var steamStarts = world.Audio.StartsOf(world.SteamClip);
+        var steamStarts = world.Audio.StartsOf(TestClips.Steam);
         controller.Stream_GridAnim!.Enabled = false;
 
         Press();
         world.Run(1f);
         Release();
 
-        Assert.Equal(steamStarts, world.Audio.StartsOf(world.SteamClip));
+        Assert.Equal(steamStarts, world.Audio.StartsOf(TestClips.Steam));
         Assert.False(Stream.Enabled);
         Assert.False(controller.Stream_GridAnim.Enabled);
         Assert.Equal(0, world.Runtime.Tweens.CountOf(Drops));
-        Assert.Same(world.ToolCompleteClip, world.OwnSource.Clip);
+        Assert.Same(TestClips.ToolComplete, world.OwnSource.Clip);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace SparkleSalon.Game.Tests.Controllers;
 [Collection(GameStaticsCollection.Name)]
 public sealed class Scene5ScriptTests : IDisposable
 {
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
     private readonly Scene5Script controller;
 
     public Scene5ScriptTests()
@@ -45,7 +45,7 @@ public sealed class Scene5ScriptTests : IDisposable
         Assert.Equal(unlocked, controller.btn4!.Interactable);
         Assert.Equal(unlocked, controller.btn4Indi!.ActiveSelf);
         Assert.Equal(unlocked, controller.toolCompleteParticle!.IsPlaying);
-        Assert.Equal(completions, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(completions, world.Audio.StartsOf(TestClips.ToolComplete));
     }
 
     [Fact]

@@ -212,6 +212,6 @@ public sealed class TriggerScriptsTests
     {
         var output = new RecordingAudioOutput();
         fixture.World.Runtime.Audio.Output = output;
-        return () => output.Started.Count(s => s == contentPath);
+        return () => output.Started.Count(c => c.ContentPath == contentPath);
     }
 }

@@ -1,48 +1,121 @@
+using System.Numerics;
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
 using SparkleSalon.Game.Shell;
 
 namespace SparkleSalon.Game.Tests.Support;
 
-/// <summary>A headless runtime with the game's components and the real content, its log captured, and the
-/// game's statics reset before and after.</summary>
+/// <summary>
+/// The one headless runtime every game test runs in: the game's components, a captured log, a recording
+/// sound device, nothing ever really opened, and the game's statics reset before and after. Built on the
+/// real content (scenes by build index), or with <see cref="WithServicesInCode"/> on a folder of tiny
+/// sprites with the two surviving services made in code.
+/// </summary>
 public sealed class GameWorld : IDisposable
 {
+    /// <summary>The frame time of every test: a power of two, so that game time adds up exactly and waits
+    /// end on predictable frames.</summary>
+    public const float Frame = 1f / 64f;
+
+    private SoundManager? sound;
+    private Gamemanager? settings;
+
     public GameWorld(string? preferencesPath = null, int seed = 1234)
+        : this(ContentFolder.Path, BuildList.Load(ContentFolder.BuildListPath), preferencesPath, seed)
     {
-        Launcher = new RecordingLauncher();
+    }
+
+    private GameWorld(string contentRoot, BuildList? buildList, string? preferencesPath, int seed)
+    {
         GameStatics.Reset();
         Runtime = new GameRuntime(new RuntimeOptions
         {
-            ContentRoot = ContentFolder.Path,
-            BuildList = BuildList.Load(ContentFolder.BuildListPath),
+            ContentRoot = contentRoot,
+            BuildList = buildList,
             PreferencesPath = preferencesPath,
             LogSinks = new ILogSink[] { Log },
             RandomSeed = seed,
             ComponentAssemblies = new[] { GameAssembly.Assembly },
             ProcessLauncher = Launcher,
         });
+        Runtime.Audio.Output = Audio;
     }
 
     public GameRuntime Runtime { get; }
 
     public MemoryLogSink Log { get; } = new();
 
-    /// <summary>Nothing is ever really opened from a test.</summary>
-    public RecordingLauncher Launcher { get; }
+    public IReadOnlyList<string> Errors => Log.Errors.ToList();
 
-    public const float Frame = 1f / 60f;
+    public RecordingAudioOutput Audio { get; } = new();
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time (at time scale 1) have passed.</summary>
-    public void Run(float seconds)
+    public RecordingLauncher Launcher { get; } = new();
+
+    /// <summary>The code-built sound manager (only in a world made <see cref="WithServicesInCode"/>).</summary>
+    public SoundManager Sound => sound ?? throw new InvalidOperationException("this world's services come from its scene: use SoundManager.Instance");
+
+    /// <summary>The code-built settings object (only in a world made <see cref="WithServicesInCode"/>).</summary>
+    public Gamemanager Settings => settings ?? throw new InvalidOperationException("this world's services come from its scene: use Gamemanager.Instance");
+
+    public AudioSource OwnSource => Sound.SceneObject.GetComponent<AudioSource>()!;
+
+    public AudioSource ToolSource => Sound.AudioSource_one!;
+
+    /// <summary>
+    /// A world for tests that build their objects in code: the content is a throwaway folder of tiny sprites,
+    /// and the surviving settings object and sound manager exist from the start, wired with <see cref="TestClips"/>.
+    /// </summary>
+    public static GameWorld WithServicesInCode(int seed = 1234)
     {
-        var frames = (int)Math.Ceiling(seconds / Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Tick(Frame);
-        }
+        var world = new GameWorld(TestContent.Root, buildList: null, preferencesPath: null, seed);
+        var settingsObject = world.Runtime.CreateObject("Gamemanager", active: false);
+        world.settings = settingsObject.AddComponent<Gamemanager>();
+        settingsObject.SetActive(true);
+
+        var soundObject = world.Runtime.CreateObject("SoundManager", active: false);
+        soundObject.AddComponent<AudioSource>();
+        var toolSoundObject = world.Runtime.CreateObject("ToolSound", soundObject);
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.AudioSource_one = toolSoundObject.AddComponent<AudioSource>();
+        sound.buttonClickSound = TestClips.Click;
+        sound.PlayBtnSound = TestClips.Btn;
+        sound.ToolCompleteSound = TestClips.ToolComplete;
+        sound.LevelComplete = TestClips.LevelComplete;
+        sound.streamSound = TestClips.Steam;
+        sound.ShampoSound = TestClips.Shampoo;
+        soundObject.SetActive(true);
+        world.sound = sound;
+        return world;
     }
+
+    public Sprite Sprite(string name) => Runtime.Assets.LoadSprite(TestContent.SpritePath(name));
+
+    public SceneObject Object(string name, SceneObject? parent = null, bool active = true) =>
+        Runtime.CreateObject(name, parent, active);
+
+    /// <summary>An object with an image that takes presses, at <paramref name="position"/> on the canvas.</summary>
+    public SceneObject Widget(string name, Vector2 position, SceneObject? parent = null, bool active = true)
+    {
+        var widget = Runtime.CreateObject(name, parent, active: false);
+        widget.Transform.AnchoredPosition = position;
+        widget.AddComponent<Image>();
+        widget.SetActive(active);
+        return widget;
+    }
+
+    public Button ButtonWidget(string name, Vector2 position, SceneObject? parent = null)
+    {
+        var widget = Widget(name, position, parent);
+        return widget.AddComponent<Button>();
+    }
+
+    public void Tick() => Runtime.Tick(Frame);
 
     public void Frames(int count)
     {
@@ -50,6 +123,25 @@ public sealed class GameWorld : IDisposable
         {
             Runtime.Tick(Frame);
         }
+    }
+
+    /// <summary>Runs whole frames until <paramref name="seconds"/> have passed (at time scale 1, game time
+    /// and real time alike); at a multiple of the frame time, exactly that long.</summary>
+    public void Run(float seconds) => Frames((int)MathF.Ceiling((seconds / Frame) - 0.001f));
+
+    /// <summary>Presses and releases over the object's centre, as a tap, and runs the frame that delivers it.</summary>
+    public void Tap(SceneObject target)
+    {
+        var screen = ScreenPointOf(target);
+        Runtime.Ui.PointerDown(0, screen);
+        Runtime.Ui.PointerUp(0, screen);
+        Tick();
+    }
+
+    public Vector2 ScreenPointOf(SceneObject target)
+    {
+        var (min, max) = target.Transform.CanvasBounds;
+        return Runtime.Ui.CanvasToScreen((min + max) / 2f);
     }
 
     public void Dispose() => GameStatics.Reset();

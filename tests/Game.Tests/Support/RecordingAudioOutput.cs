@@ -1,15 +1,21 @@
+using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
 
 namespace SparkleSalon.Game.Tests.Support;
 
-/// <summary>Remembers every sound the device was asked to start, by clip file.</summary>
+/// <summary>A sound device that remembers which clips it was told to start.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    public List<string> Started { get; } = new();
+    private readonly List<AudioClip> started = new();
 
-    public int Count(string soundFile) => Started.Count(s => s.EndsWith(soundFile, StringComparison.Ordinal));
+    public IReadOnlyList<AudioClip> Started => started;
 
-    public void Play(AudioVoice voice) => Started.Add(voice.Clip.ContentPath);
+    public int StartsOf(AudioClip clip) => started.Count(c => ReferenceEquals(c, clip));
+
+    /// <summary>Starts of any clip loaded from a file whose path ends with <paramref name="soundFile"/>.</summary>
+    public int Count(string soundFile) => started.Count(c => c.ContentPath.EndsWith(soundFile, StringComparison.Ordinal));
+
+    public void Play(AudioVoice voice) => started.Add(voice.Clip);
 
     public void Update(AudioVoice voice)
     {

@@ -14,7 +14,7 @@ public sealed class ChangeSpritesTests : IDisposable
 {
     private static readonly Color Tint = new(0.5f, 0.4f, 0.3f, 1f);
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
     private readonly MakeUPScripts controller;
     private readonly Drag soapTool;
 
@@ -82,13 +82,13 @@ public sealed class ChangeSpritesTests : IDisposable
 
         world.Run(1.95f);
         Assert.True(controller.Fruit_gruid!.ActiveSelf);
-        Assert.Equal(0, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(0, world.Audio.StartsOf(TestClips.ToolComplete));
 
         world.Run(0.1f);
         Assert.False(changer.coolingDown);
         Assert.False(controller.Fruit_gruid.ActiveSelf);
         Assert.True(controller.toolCompleteParticle!.IsPlaying);
-        Assert.Equal(1, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.ToolComplete));
         Assert.False(changer.TimerHealtBarOfEyes!.SceneObject.ActiveSelf);
 
         // The grid slides to its second page a second later and then unlocks the next tool.
@@ -114,7 +114,7 @@ public sealed class ChangeSpritesTests : IDisposable
         Assert.True(controller.Fruit_gruid!.ActiveSelf);
         world.Run(0.6f);
         Assert.False(controller.Fruit_gruid.ActiveSelf);
-        Assert.Equal(1, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.ToolComplete));
     }
 
     [Theory]

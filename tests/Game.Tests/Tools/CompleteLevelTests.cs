@@ -10,7 +10,7 @@ public sealed class CompleteLevelTests : IDisposable
     /// <summary>When each element appears, in seconds after the screen is first shown, in reveal order.</summary>
     private static readonly float[] RevealTimes = { 0.1f, 0.3f, 0.6f, 1.0f, 1.5f, 2.1f, 2.8f, 3.6f, 5.6f };
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 
@@ -38,7 +38,7 @@ public sealed class CompleteLevelTests : IDisposable
         for (var i = 0; i < elements.Length; i++)
         {
             Assert.NotNull(shownAt[i]);
-            Assert.InRange(shownAt[i]!.Value, RevealTimes[i], RevealTimes[i] + ((i + 2) * SalonWorld.Frame));
+            Assert.InRange(shownAt[i]!.Value, RevealTimes[i], RevealTimes[i] + ((i + 2) * GameWorld.Frame));
         }
     }
 

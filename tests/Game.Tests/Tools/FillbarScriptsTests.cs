@@ -8,7 +8,7 @@ namespace SparkleSalon.Game.Tests.Tools;
 [Collection(GameStaticsCollection.Name)]
 public sealed class FillbarScriptsTests : IDisposable
 {
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 

@@ -6,7 +6,7 @@ namespace SparkleSalon.Game.Tests.Tools;
 [Collection(GameStaticsCollection.Name)]
 public sealed class IsindiOnTests : IDisposable
 {
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 

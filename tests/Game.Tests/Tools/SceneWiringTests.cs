@@ -38,7 +38,7 @@ public sealed class SceneWiringTests : IDisposable
         }
         """;
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 

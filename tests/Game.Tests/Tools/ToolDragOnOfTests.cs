@@ -12,7 +12,7 @@ public sealed class ToolDragOnOfTests : IDisposable
 {
     private static readonly Color Cleared = new(1f, 1f, 1f, 0f);
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 
@@ -30,7 +30,7 @@ public sealed class ToolDragOnOfTests : IDisposable
         Assert.Equal(new Vector2(400f, -300f), brush.Transform.AnchoredPosition);
         Assert.True(brush.isDrag);
         Assert.True(indicator.ActiveSelf);
-        Assert.Equal(1, world.Audio.StartsOf(world.BtnClip));
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.Btn));
         Assert.Empty(world.Errors);
     }
 
@@ -43,7 +43,7 @@ public sealed class ToolDragOnOfTests : IDisposable
 
         world.Tap(button.SceneObject);
 
-        Assert.Equal(1, world.Audio.StartsOf(world.BtnClip));
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.Btn));
         Assert.Equal(new Vector2(400f, -300f), brush.Transform.AnchoredPosition);
         Assert.True(brush.isDrag);
         Assert.True(indicator.ActiveSelf);

@@ -12,7 +12,7 @@ public sealed class TweenPlayAnimTests : IDisposable
 {
     private static readonly Vector3 StartScale = new(1.2f, 1.2f, 1f);
 
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 
@@ -38,7 +38,7 @@ public sealed class TweenPlayAnimTests : IDisposable
         world.Run(0.5f);
 
         Assert.Equal(StartScale, button.Transform.Scale);
-        Assert.Equal(10, world.Audio.StartsOf(world.ClickClip));
+        Assert.Equal(10, world.Audio.StartsOf(TestClips.Click));
         Assert.Equal(0, world.Runtime.Tweens.CountOf(button.Transform));
     }
 
@@ -98,7 +98,7 @@ public sealed class TweenPlayAnimTests : IDisposable
         anim.CompletePopupShow();
 
         Assert.True(anim.Particle!.ActiveSelf);
-        Assert.Same(world.LevelCompleteClip, world.ToolSource.Clip);
+        Assert.Same(TestClips.LevelComplete, world.ToolSource.Clip);
         Assert.True(world.ToolSource.IsPlaying);
         Assert.False(anim.CompletePopus!.ActiveSelf);
 

@@ -11,7 +11,7 @@ namespace SparkleSalon.Game.Tests.Tools;
 [Collection(GameStaticsCollection.Name)]
 public sealed class ValueBarTests : IDisposable
 {
-    private readonly SalonWorld world = new();
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
 
     public void Dispose() => world.Dispose();
 
@@ -48,7 +48,7 @@ public sealed class ValueBarTests : IDisposable
         Assert.Equal(completes, bar.Nextindecater!.ActiveSelf);
         Assert.Equal(completes, bar.SceneObject.GetChild(0).ActiveSelf);
         Assert.Equal(!completes, bar.SelfIndi!.ActiveSelf);
-        Assert.Equal(completes ? 1 : 0, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(completes ? 1 : 0, world.Audio.StartsOf(TestClips.ToolComplete));
         Assert.Empty(world.Errors);
     }
 
@@ -83,7 +83,7 @@ public sealed class ValueBarTests : IDisposable
 
         Assert.True(bar.pretool.ActiveSelf);
         Assert.False(bar.Next.Interactable);
-        Assert.Equal(1, world.Audio.StartsOf(world.ToolCompleteClip));
+        Assert.Equal(1, world.Audio.StartsOf(TestClips.ToolComplete));
     }
 
     [Theory]

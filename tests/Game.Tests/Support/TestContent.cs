@@ -1,4 +1,4 @@
-namespace SparkleSalon.Game.Tests.Tools;
+namespace SparkleSalon.Game.Tests.Support;
 
 /// <summary>A throwaway content folder with a few tiny sprites, so the tests do not depend on the game's art.</summary>
 public static class TestContent

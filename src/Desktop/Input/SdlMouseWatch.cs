@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+
+namespace SparkleSalon.Desktop.Input;
+
+/// <summary>
+/// Sees every left-button press, release and mouse motion as SDL queues it, through an SDL event watch, and
+/// puts them in a <see cref="MouseEventQueue"/>. MonoGame reads the same events but only keeps the latest
+/// button state, so a click inside one frame would be lost. Mouse events that SDL makes up from touches are
+/// left out: the touch panel reports those fingers itself.
+/// </summary>
+public sealed class SdlMouseWatch : IDisposable
+{
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint TouchMouseId = 0xFFFFFFFF;
+    private const byte LeftButton = 1;
+    private const string Sdl = "libSDL2-2.0.so.0";
+
+    private readonly EventFilter filter;
+    private bool installed;
+
+    private SdlMouseWatch(MouseEventQueue queue)
+    {
+        Queue = queue;
+
+        // Kept in a field: SDL holds only the function pointer, and the delegate must outlive it.
+        filter = OnEvent;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(nint userData, nint sdlEvent);
+
+    public MouseEventQueue Queue { get; }
+
+    /// <summary>The watch on the SDL library MonoGame has loaded, or null where it cannot be installed
+    /// (another platform or SDL build); the caller then falls back to reading the mouse state.</summary>
+    public static SdlMouseWatch? TryInstall()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var watch = new SdlMouseWatch(new MouseEventQueue());
+        try
+        {
+            AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch.filter), 0);
+            watch.installed = true;
+            return watch;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (installed)
+        {
+            installed = false;
+            DelEventWatch(Marshal.GetFunctionPointerForDelegate(filter), 0);
+        }
+    }
+
+    // Offsets in SDL_MouseMotionEvent and SDL_MouseButtonEvent (SDL 2): type 0, which 12, button 16, x 20, y 24.
+    private int OnEvent(nint userData, nint sdlEvent)
+    {
+        var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp) || (uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId)
+        {
+            return 1;
+        }
+
+        if (type != MouseMotion && Marshal.ReadByte(sdlEvent, 16) != LeftButton)
+        {
+            return 1;
+        }
+
+        var kind = type switch
+        {
+            MouseButtonDown => MouseEventKind.Press,
+            MouseButtonUp => MouseEventKind.Release,
+            _ => MouseEventKind.Move,
+        };
+        Queue.Add(new MouseEvent(kind, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
+        return 1;
+    }
+
+    [DllImport(Sdl, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void AddEventWatch(nint filter, nint userData);
+
+    [DllImport(Sdl, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void DelEventWatch(nint filter, nint userData);
+}

@@ -1,0 +1,263 @@
+using System.Reflection;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Tools;
+
+namespace SparkleSalon.Game.Tests.Levels;
+
+/// <summary>
+/// Reads the tool steps of a loaded scene from its live components and checks that they hand the child on
+/// in one chain: one button lit at the start, each button showing a tool, each tool's step lighting the next
+/// button, and the last step reaching the level's end. A step is any component with a next-button field
+/// set; the wiring is found by field name, so the components of every level are covered alike.
+/// </summary>
+public static class StepChain
+{
+    /// <summary>The field a step lights when it is done (spellings the game's components use).</summary>
+    private static readonly string[] NextFields = ["next_Button", "Next", "next"];
+
+    /// <summary>The indicator a step shows on the next button when it is done.</summary>
+    private static readonly string[] NextIndicatorFields = ["nextindecater", "Nextindecater"];
+
+    /// <summary>The indicator a step hides when it is done: its own button's.</summary>
+    private static readonly string[] OwnIndicatorFields = ["Indecator", "indecater", "indicater"];
+
+    /// <summary>Fields that name a level's completion popup.</summary>
+    private static readonly string[] EndFields = ["completePopup", "CompletePopus"];
+
+    /// <summary>Every fault of the chain, one line each, naming the objects as a level author finds them.</summary>
+    public static IReadOnlyList<string> Check(GameRuntime runtime)
+    {
+        var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
+        var steps = objects.SelectMany(o => o.Components).Select(Step.Of).OfType<Step>().ToList();
+        if (steps.Count == 0)
+        {
+            return [];
+        }
+
+        var ends = EndsOf(objects);
+        var problems = new List<string>();
+        var buttons = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
+        var shows = buttons.ToDictionary(b => b.SceneObject, b => steps.Where(s => Shows(b, s.Tool)).ToList());
+        var lit = new HashSet<SceneObject>(steps.Select(s => s.Next).OfType<SceneObject>());
+        var toolButtons = buttons.Select(b => b.SceneObject)
+            .Where(b => !IsInside(b, ends) && (shows[b].Count > 0 || lit.Contains(b)))
+            .ToList();
+
+        if (ends.Count == 0)
+        {
+            problems.Add("the level has no end: no object carries Complete_level and no completePopup is set");
+        }
+
+        var litAtStart = toolButtons.Where(b => IsLit(b.GetComponent<Button>()!)).ToList();
+        if (litAtStart.Count != 1)
+        {
+            problems.Add(litAtStart.Count == 0
+                ? "no tool button is lit at the start: the first step's button must be interactable"
+                : $"{litAtStart.Count} tool buttons are lit at the start ({string.Join(", ", litAtStart.Select(Label))}): only the first step's may be");
+        }
+
+        foreach (var button in toolButtons.Where(b => !litAtStart.Contains(b) && !lit.Contains(b)))
+        {
+            problems.Add($"{Label(button)} never lights: no step's next_Button points to it");
+        }
+
+        foreach (var button in toolButtons.Where(b => shows[b].Count == 0))
+        {
+            problems.Add($"{Label(button)} shows no tool: its OnClick sets nothing with a step active");
+        }
+
+        foreach (var step in steps)
+        {
+            problems.AddRange(CheckStep(step, shows, ends));
+        }
+
+        if (litAtStart.Count == 1)
+        {
+            problems.AddRange(Walk(litAtStart[0], steps, shows, ends));
+        }
+
+        return problems;
+    }
+
+    /// <summary>The chain as the child meets it, from the first lit button: each button with the tool it
+    /// shows, and the end it reaches (null when it stops short).</summary>
+    public static (IReadOnlyList<(SceneObject Button, SceneObject Tool)> Steps, SceneObject? End) Trace(GameRuntime runtime)
+    {
+        var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
+        var steps = objects.SelectMany(o => o.Components).Select(Step.Of).OfType<Step>().ToList();
+        var ends = EndsOf(objects);
+        var button = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s.Tool)));
+        var trace = new List<(SceneObject, SceneObject)>();
+        while (button is not null && trace.Count < steps.Count && steps.FirstOrDefault(s => Shows(button, s.Tool)) is { } step)
+        {
+            trace.Add((button.SceneObject, step.Tool));
+            if (step.Next is { } next && IsInside(next, ends))
+            {
+                return (trace, next);
+            }
+
+            button = step.Next?.GetComponent<Button>();
+        }
+
+        return (trace, null);
+    }
+
+    private static IEnumerable<string> CheckStep(Step step, Dictionary<SceneObject, List<Step>> shows, List<SceneObject> ends)
+    {
+        if (!step.Tool.ActiveInHierarchy && !shows.Values.Any(s => s.Contains(step)))
+        {
+            yield return $"{step} is never shown: no button's OnClick sets it active";
+        }
+
+        if (step.Next is null)
+        {
+            yield return $"{step} leads nowhere: its {step.NextField} is not set";
+            yield break;
+        }
+
+        var next = step.Next;
+        if (IsInside(next, ends))
+        {
+            yield break;
+        }
+
+        if (!shows.TryGetValue(next, out var following))
+        {
+            yield return $"{step} {step.NextField} points to {Label(next)}, which is neither a tool button nor in the level's end";
+            yield break;
+        }
+
+        if (step.NextIndicator is { } indicator && !IsInside(indicator, [next]) && !following.Any(f => f.OwnIndicator == indicator))
+        {
+            yield return $"{step} lights {Label(indicator)}, which is neither on the next button {Label(next)} nor the indicator of the step it shows";
+        }
+    }
+
+    /// <summary>Follows the chain from the first lit button; every step must be on it, and it must end.</summary>
+    private static IEnumerable<string> Walk(SceneObject first, List<Step> steps, Dictionary<SceneObject, List<Step>> shows, List<SceneObject> ends)
+    {
+        var reached = new HashSet<Step>();
+        var seenButtons = new HashSet<SceneObject>();
+        var pending = new Queue<SceneObject>([first]);
+        var endReached = false;
+        while (pending.TryDequeue(out var button))
+        {
+            if (!seenButtons.Add(button))
+            {
+                yield return $"{Label(button)} comes round again: the chain loops back to it";
+                continue;
+            }
+
+            foreach (var step in shows.GetValueOrDefault(button) ?? [])
+            {
+                reached.Add(step);
+                if (step.Next is null)
+                {
+                    continue;
+                }
+
+                if (IsInside(step.Next, ends))
+                {
+                    endReached = true;
+                }
+                else if (shows.ContainsKey(step.Next))
+                {
+                    pending.Enqueue(step.Next);
+                }
+            }
+        }
+
+        // Steps live from the start (a bar that waits for its work) are on the chain without a button.
+        foreach (var step in steps.Where(s => !reached.Contains(s) && !s.Tool.ActiveInHierarchy))
+        {
+            yield return $"{step} is never reached from the first lit button {Label(first)}";
+        }
+
+        if (!endReached)
+        {
+            yield return $"the chain from {Label(first)} never reaches the level's end ({string.Join(", ", ends.Select(Label))}): the last step's next_Button must be a button in it";
+        }
+    }
+
+    /// <summary>Whether a press of <paramref name="button"/> makes <paramref name="tool"/> active: a scene
+    /// binding that sets it or one of its parents active.</summary>
+    private static bool Shows(Button button, SceneObject tool) =>
+        button.OnClick.Bindings.Any(b => SetsActive(b) && IsInside(tool, [b.Target]));
+
+    // The binding keeps its value only in its description ("Canvas/Tool setActive(True)").
+    private static bool SetsActive(EventBinding binding) =>
+        binding.Method == "setActive" && binding.Description.EndsWith("(True)", StringComparison.Ordinal);
+
+    private static bool IsLit(Button button) => button.Interactable && button.Enabled && button.SceneObject.ActiveInHierarchy;
+
+    private static List<SceneObject> EndsOf(List<SceneObject> objects) =>
+        objects.Where(o => o.GetComponent<Complete_level>() is not null)
+            .Concat(objects.SelectMany(o => o.Components).SelectMany(c => EndFields.Select(f => ObjectIn(c, f))).OfType<SceneObject>())
+            .Distinct()
+            .ToList();
+
+    private static bool IsInside(SceneObject sceneObject, IEnumerable<SceneObject> containers)
+    {
+        var set = containers as ICollection<SceneObject> ?? containers.ToList();
+        for (var o = sceneObject; o is not null; o = o.Parent)
+        {
+            if (set.Contains(o))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<SceneObject> SelfAndDescendants(SceneObject sceneObject) =>
+        sceneObject.Children.SelectMany(SelfAndDescendants).Prepend(sceneObject);
+
+    /// <summary>"Button_towel [btn_towel]": the name a level author sees, and the id to search the file for.</summary>
+    internal static string Label(SceneObject sceneObject) =>
+        sceneObject.SceneId is { } id && id != sceneObject.Name ? $"{sceneObject.Name} [{id}]" : sceneObject.Name;
+
+    /// <summary>The object a wiring field names, whether it holds the object or one of its components.</summary>
+    private static SceneObject? ObjectIn(Component component, string field) =>
+        component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) switch
+        {
+            SceneObject o => o,
+            Component c => c.SceneObject,
+            RectTransform t => t.SceneObject,
+            _ => null,
+        };
+
+    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.</summary>
+    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator)
+    {
+        public SceneObject Tool => Component.SceneObject;
+
+        public static Step? Of(Component component)
+        {
+            var type = component.GetType();
+            var nextField = NextFields.FirstOrDefault(f => IsWiring(type.GetField(f, BindingFlags.Public | BindingFlags.Instance)));
+            if (nextField is null)
+            {
+                return null;
+            }
+
+            var step = new Step(
+                component,
+                nextField,
+                ObjectIn(component, nextField),
+                NextIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
+                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null));
+
+            // A component that could hand on but is wired to nothing (a Drag on its own) is no step.
+            var wired = step.Next ?? step.NextIndicator ?? step.OwnIndicator ?? ObjectIn(component, "tool");
+            return wired is null ? null : step;
+        }
+
+        public override string ToString() => $"{Label(Tool)} ({Component.GetType().Name})";
+
+        private static bool IsWiring(FieldInfo? field) =>
+            field is not null && (field.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(field.FieldType));
+    }
+}

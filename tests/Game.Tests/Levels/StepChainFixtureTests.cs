@@ -1,0 +1,100 @@
+using SparkleSalon.Game.Tests.Support;
+
+namespace SparkleSalon.Game.Tests.Levels;
+
+/// <summary>The chain check on a three-step level whose wiring each case breaks in one place.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class StepChainFixtureTests
+{
+    private const string Level = """
+        {
+          "name": "ChainFixture",
+          "objects": [
+            { "name": "Tray", "children": [
+              { "name": "Button_a", "id": "btn_a", "components": [ { "type": "Button", "Interactable": true, "OnClick": [
+                  { "target": "tool_a", "do": "setActive", "value": true }, { "target": "btn_a", "do": "setInteractable", "value": false } ] } ],
+                "children": [ { "name": "Indi_a", "id": "indi_a" } ] },
+              { "name": "Button_b", "id": "btn_b", "components": [ { "type": "Button", "Interactable": false, "OnClick": [
+                  { "target": "tool_b", "do": "setActive", "value": true }, { "target": "btn_b", "do": "setInteractable", "value": false } ] } ],
+                "children": [ { "name": "Indi_b", "id": "indi_b", "active": false } ] },
+              { "name": "Button_c", "id": "btn_c", "components": [ { "type": "Button", "Interactable": false, "OnClick": [
+                  { "target": "toolsC", "do": "setActive", "value": true } ] } ],
+                "children": [ { "name": "Indi_c", "id": "indi_c", "active": false } ] }
+            ] },
+            { "name": "Tool_a", "id": "tool_a", "active": false, "components": [
+              { "type": "TriggerScripts", "next_Button": "btn_b", "tool": "btn_a", "Indecator": "indi_a", "nextindecater": "indi_b" } ] },
+            { "name": "Tool_b", "id": "tool_b", "active": false, "components": [
+              { "type": "TriggerScripts", "next_Button": "btn_c", "tool": "btn_b", "Indecator": "indi_b", "nextindecater": "indi_c" } ] },
+            { "name": "ToolsC", "id": "toolsC", "active": false, "children": [
+              { "name": "Tool_c", "id": "tool_c", "components": [
+                { "type": "TriggerScripts", "next_Button": "doneButton", "tool": "btn_c", "Indecator": "indi_c", "nextindecater": "endScreen" } ] } ] },
+            { "name": "EndScreen", "id": "endScreen", "active": false, "components": [ { "type": "Complete_level", "complete": "doneButton" } ],
+              "children": [ { "name": "Done", "id": "doneButton", "components": [ { "type": "Button", "enabled": false } ] } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_sound_chain_passes_and_is_followed_from_the_first_button_to_the_end()
+    {
+        using var world = Load(Level);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        var (steps, end) = StepChain.Trace(world.Runtime);
+        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal("doneButton", end?.SceneId);
+    }
+
+    [Fact]
+    public void A_broken_link_reports_the_step_that_leads_nowhere_the_button_that_never_lights_and_the_lost_end()
+    {
+        using var world = Load(Level.Replace("\"next_Button\": \"btn_c\", ", string.Empty, StringComparison.Ordinal));
+
+        var problems = StepChain.Check(world.Runtime);
+
+        Assert.Equal(
+            [
+                "Button_c [btn_c] never lights: no step's next_Button points to it",
+                "Tool_b [tool_b] (TriggerScripts) leads nowhere: its next_Button is not set",
+                "Tool_c [tool_c] (TriggerScripts) is never reached from the first lit button Button_a [btn_a]",
+                "the chain from Button_a [btn_a] never reaches the level's end (EndScreen [endScreen]): the last step's next_Button must be a button in it",
+            ],
+            problems);
+    }
+
+    [Theory]
+    [InlineData("\"next_Button\": \"btn_b\"", "\"next_Button\": \"btn_c\"", "Button_b [btn_b] never lights: no step's next_Button points to it")]
+    [InlineData("{ \"target\": \"tool_b\", \"do\": \"setActive\", \"value\": true }, ", "", "Tool_b [tool_b] (TriggerScripts) is never shown: no button's OnClick sets it active")]
+    [InlineData("{ \"target\": \"tool_b\", \"do\": \"setActive\", \"value\": true }, ", "", "Button_b [btn_b] shows no tool: its OnClick sets nothing with a step active")]
+    [InlineData("{ \"target\": \"tool_b\", \"do\": \"setActive\", \"value\": true }", "{ \"target\": \"tool_b\", \"do\": \"setActive\", \"value\": false }", "Button_b [btn_b] shows no tool: its OnClick sets nothing with a step active")]
+    [InlineData("\"Interactable\": false, \"OnClick\": [\n          { \"target\": \"tool_b\"", "\"Interactable\": true, \"OnClick\": [\n          { \"target\": \"tool_b\"", "2 tool buttons are lit at the start (Button_a [btn_a], Button_b [btn_b]): only the first step's may be")]
+    [InlineData("\"Interactable\": true", "\"Interactable\": false", "no tool button is lit at the start: the first step's button must be interactable")]
+    [InlineData("\"next_Button\": \"doneButton\"", "\"next_Button\": \"btn_a\"", "Button_a [btn_a] comes round again: the chain loops back to it")]
+    [InlineData("\"next_Button\": \"doneButton\"", "\"next_Button\": \"indi_a\"", "Tool_c [tool_c] (TriggerScripts) next_Button points to Indi_a [indi_a], which is neither a tool button nor in the level's end")]
+    [InlineData("\"nextindecater\": \"indi_b\"", "\"nextindecater\": \"indi_c\"", "Tool_a [tool_a] (TriggerScripts) lights Indi_c [indi_c], which is neither on the next button Button_b [btn_b] nor the indicator of the step it shows")]
+    [InlineData("{ \"type\": \"Complete_level\", \"complete\": \"doneButton\" }", "", "the level has no end: no object carries Complete_level and no completePopup is set")]
+    public void Each_broken_link_is_reported_by_the_objects_a_level_author_would_look_for(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Level, StringComparison.Ordinal);
+        using var world = Load(Level.Replace(find, replace, StringComparison.Ordinal));
+
+        Assert.Contains(expected, StepChain.Check(world.Runtime));
+    }
+
+    [Fact]
+    public void A_scene_without_tool_steps_passes()
+    {
+        using var world = Load("""{ "name": "Card", "objects": [ { "name": "Back", "components": [ { "type": "Button" } ] } ] }""");
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+    }
+
+    private static GameWorld Load(string sceneText)
+    {
+        var world = new GameWorld();
+        world.Runtime.Scenes.LoadFromText("chain-fixture.json", sceneText);
+        world.Tick();
+        Assert.Empty(world.Errors);
+        return world;
+    }
+}
