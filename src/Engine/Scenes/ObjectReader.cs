@@ -209,7 +209,13 @@ internal static class ObjectReader
                 var member = MemberTable.Find(type, property.Name, out var problem)
                     ?? throw context.Fail(at + "/" + property.Name, definition.Path, $"{typeName}.{property.Name}", problem!);
                 var value = ValueReader.Read(context, property.Value, at + "/" + property.Name, definition.Path, $"{typeName}.{property.Name}", member.MemberType());
-                componentDefinition.Members.Add(new MemberAssignment(member, value));
+                var assignment = new MemberAssignment(member, value);
+                if (context.Session.RefusedBySetter(type, assignment) is { } refusal)
+                {
+                    throw context.Fail(at + "/" + property.Name, definition.Path, $"{typeName}.{member.Name}", refusal);
+                }
+
+                componentDefinition.Members.Add(assignment);
             }
 
             definition.Components.Add(componentDefinition);

@@ -170,7 +170,7 @@ internal sealed class ReadContext
         var where = line is int l ? $"{File.DisplayPath}:{l}" : File.DisplayPath;
         var what = objectPath is null ? string.Empty : $" object '{objectPath}'";
         var member = field is null ? string.Empty : $" field '{field}'";
-        var message = $"{where}:{what}{member}: {problem}";
+        var message = what.Length + member.Length == 0 ? $"{where}: {problem}" : $"{where}:{what}{member}: {problem}";
 
         // A fault inside a prefab also names every instance entry that led to it, outermost first.
         for (var context = this; context.Parent is { } outer; context = outer)

@@ -10,6 +10,7 @@ internal sealed class ReadSession : IDisposable
     private readonly List<Action> deferredChecks = new();
     private readonly Dictionary<string, PrefabFile> prefabs = new(StringComparer.Ordinal);
     private readonly List<SourceFile> files = new();
+    private readonly Dictionary<Type, object?> spares = new();
 
     public ReadSession(ComponentRegistry registry, AssetStore assets)
     {
@@ -44,6 +45,54 @@ internal sealed class ReadSession : IDisposable
         for (var i = 0; i < deferredChecks.Count; i++)
         {
             deferredChecks[i]();
+        }
+    }
+
+    /// <summary>
+    /// A property that checks its value (a font size in range) refuses a bad one only when the scene is built,
+    /// where no line is known; trying the value on a spare component while reading keeps the line.
+    /// </summary>
+    public string? RefusedBySetter(Type componentType, MemberAssignment assignment)
+    {
+        if (assignment.Member is not System.Reflection.PropertyInfo || assignment.Value is not ConstantValue constant)
+        {
+            return null;
+        }
+
+        if (!spares.TryGetValue(componentType, out var spare))
+        {
+            try
+            {
+                spare = Activator.CreateInstance(componentType);
+            }
+            catch (System.Reflection.TargetInvocationException)
+            {
+                spare = null;
+            }
+
+            spares[componentType] = spare;
+        }
+
+        if (spare is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            assignment.Set(spare, constant.Value);
+            return null;
+        }
+        catch (System.Reflection.TargetInvocationException exception) when (exception.InnerException is ArgumentException refused)
+        {
+            var message = refused.Message;
+            var cut = message.IndexOf(" (Parameter '", StringComparison.Ordinal);
+            return cut > 0 ? message[..cut] : message;
+        }
+        catch (System.Reflection.TargetInvocationException)
+        {
+            // Anything but a refusal is the property's business at build time, as before.
+            return null;
         }
     }
 

@@ -30,7 +30,13 @@ public sealed class SceneFileReader
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new SceneLoadException($"{path}: the scene file cannot be read: {exception.Message}", exception);
+            var cause = exception switch
+            {
+                FileNotFoundException or DirectoryNotFoundException => "the scene file does not exist",
+                UnauthorizedAccessException => "the scene file cannot be read: permission denied",
+                _ => $"the scene file cannot be read: {exception.Message}",
+            };
+            throw new SceneLoadException($"{path}: {cause}", exception);
         }
 
         return Read(path, bytes);

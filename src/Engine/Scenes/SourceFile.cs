@@ -58,7 +58,8 @@ internal sealed class SourceFile
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw context.Fail(pointer, objectPath, field, $"{contentPath} cannot be read: {exception.Message}");
+            var cause = exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+            throw context.Fail(pointer, objectPath, field, $"{contentPath} cannot be read: {cause}");
         }
 
         return Parse(contentPath, fullPath, bytes);

@@ -83,17 +83,21 @@ internal static class ValueReader
         }
 
         var numbers = new List<float>();
-        foreach (var item in value.EnumerateArray())
+        var index = 0;
+        foreach (var element in value.EnumerateArray())
         {
+            // One coordinate may be a prefab's parameter.
+            var (where, item, at) = context.Follow(element, $"{pointer}/{index}", path, field);
+            index++;
             if (item.ValueKind != JsonValueKind.Number)
             {
-                throw context.Fail(pointer, path, field, $"expected {wanted} of numbers");
+                throw where.Fail(at, path, field, $"expected {wanted} of numbers");
             }
 
             var number = item.GetSingle();
             if (!float.IsFinite(number))
             {
-                throw context.Fail(pointer, path, field, $"{item.GetRawText()} is out of range");
+                throw where.Fail(at, path, field, $"{item.GetRawText()} is out of range");
             }
 
             numbers.Add(number);
@@ -262,7 +266,10 @@ internal static class ValueReader
 
         if (value.ValueKind == JsonValueKind.Array)
         {
-            var channels = value.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.NaN).ToArray();
+            var channels = value.EnumerateArray()
+                .Select((e, i) => context.Follow(e, $"{pointer}/{i}", path, field).Value)
+                .Select(e => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.NaN)
+                .ToArray();
             if (channels.Length is 3 or 4 && channels.All(float.IsFinite))
             {
                 return new Color(channels[0], channels[1], channels[2], channels.Length == 4 ? channels[3] : 1f);

@@ -43,6 +43,8 @@ public sealed class BadSceneFileTests : IDisposable
         { "asset path escaping through a subfolder", WithComponent("{ \"type\": \"Wiring\", \"picture\": \"sprites/../../outside.svg\" }"), "outside.svg", new[] { "field 'Wiring.picture'", "points outside the content folder" } },
         { "absolute asset path", WithComponent("{ \"type\": \"Wiring\", \"picture\": \"/etc/passwd\" }"), "passwd", new[] { "field 'Wiring.picture'", "not a relative content path" } },
         { "unknown object key", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"colour\": 1 } ] }", "colour", new[] { "object 'One'", "unknown key \"colour\"" } },
+        { "rect scale out of range", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"rect\": { \"scale\": 1e39 } } ] }", "1e39", new[] { "field 'rect.scale'", "out of range" } },
+        { "root that is no object", "[\n  { \"name\": \"One\" } ]", null, new[] { FileName + ":1: the file must hold one object" } },
         { "unknown binding operation", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"plain\", \"do\": \"explode\", \"value\": true } ] }"), "explode", new[] { "field 'Poker.onPoke[0]'", "unknown operation \"explode\"" } },
     };
 
@@ -87,9 +89,11 @@ public sealed class BadSceneFileTests : IDisposable
         world.Load(GoodScene, "good.json");
         var callsBefore = world.Calls.ToString();
 
-        var exception = Assert.Throws<SceneLoadException>(() => world.Load(WithComponent("{ \"type\": \"Picky\", \"petals\": -2 }"), FileName));
+        var text = WithComponent("{ \"type\": \"Picky\", \"petals\": -2 }");
+        var exception = Assert.Throws<SceneLoadException>(() => world.Load(text, FileName));
 
-        Assert.StartsWith(FileName, exception.Message);
+        // Refused while reading, so the message still knows the line.
+        Assert.StartsWith($"{FileName}:{LineOf(text, "petals")}:", exception.Message);
         Assert.Contains("object 'Stage/Thing'", exception.Message);
         Assert.Contains("field 'Picky.Petals'", exception.Message);
         Assert.Contains("petals cannot be negative", exception.Message);

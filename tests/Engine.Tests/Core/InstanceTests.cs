@@ -22,7 +22,7 @@ public sealed class InstanceTests : IDisposable
           },
           "objects": [ {
             "name": "Badge", "id": "self", "rect": { "position": [10, 20], "size": [100, 50] },
-            "components": [ { "type": "Wiring", "Other": "glow", "OtherProbe": "self", "Title": { "$arg": "title" },
+            "components": [ { "type": "Wiring", "Other": "glow", "OtherProbe": "self", "Title": { "$arg": "title" }, "Offset": [{ "$arg": "speed" }, 1], "Point": [1, 2, { "$arg": "speed" }],
                               "Speed": { "$arg": "speed" }, "Tint": { "$arg": "tint" }, "Picture": { "$arg": "icon" }, "Sound": { "$arg": "blip" } },
                             { "type": "Probe" } ],
             "children": [
@@ -78,6 +78,7 @@ public sealed class InstanceTests : IDisposable
 
         var given = Find(world, "given").GetComponent<Wiring>()!;
         Assert.Equal(("hi", 7f, new Color(0, 1, 0, 1)), (given.Title, given.Speed, given.Tint));
+        Assert.Equal((new Vector2(7, 1), new Vector3(1, 2, 7)), (given.Offset, given.Point));
         Assert.Null(given.Picture);
         Assert.NotNull(given.Sound);
         Assert.Same(world.Find("Target"), Find(world, "given/glow").GetComponent<Wiring>()!.Other);

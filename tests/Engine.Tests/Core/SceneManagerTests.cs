@@ -106,7 +106,7 @@ public sealed class SceneManagerTests : IDisposable
 
     [Theory]
     [InlineData(2, "unknown component type \"Nope\"")]
-    [InlineData(1, "cannot be read")]
+    [InlineData(1, "does not exist")]
     public void A_failing_async_load_reports_an_error_and_keeps_the_current_scene(int buildIndex, string expected)
     {
         if (buildIndex == 1)

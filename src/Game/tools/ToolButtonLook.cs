@@ -1,0 +1,92 @@
+using System.Numerics;
+using SparkleSalon.Engine.Audio;
+using SparkleSalon.Engine.Mathematics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Game.Tools;
+
+/// <summary>
+/// Makes a tray button say at a glance where the child is: the lit and the working button look bright, the
+/// ones still to come are dimmed, and a finished one (its step's trigger switches its icon off) shows its
+/// ticked face. A press on a button that is not lit answers with a small shake and a soft sound, and the
+/// lit button beside it bounces, so the eye goes where the finger should.
+/// </summary>
+public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
+{
+    private static readonly Vector3 Nudge = new(0.18f, 0.18f, 0f);
+
+    /// <summary>The live icon; its object is what the step's trigger switches off when the step is done.</summary>
+    public Image? icon;
+
+    /// <summary>The glow and hand of the lit (or working) button.</summary>
+    public SceneObject? indicator;
+
+    /// <summary>The ticked, dimmed face shown once the step is done.</summary>
+    public SceneObject? done;
+
+    public AudioSource? nudgeSound;
+
+    public float unlitAlpha = 0.4f;
+
+    private Button? button;
+
+    protected override void OnCreated() => button = GetComponent<Button>();
+
+    public void OnFrame()
+    {
+        var finished = !icon!.SceneObject.ActiveSelf;
+        if (done!.ActiveSelf != finished)
+        {
+            done.SetActive(finished);
+        }
+
+        var alpha = IsLit ? 1f : unlitAlpha;
+        if (icon.Color.A != alpha)
+        {
+            icon.Color = new Color(1f, 1f, 1f, alpha);
+        }
+    }
+
+    private bool IsLit => button!.Interactable || indicator!.ActiveInHierarchy;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (button!.Interactable)
+        {
+            return;
+        }
+
+        var tweens = Runtime.Tweens;
+        tweens.Rewind(Transform);
+        tweens.ShakeScale(Transform, 0.3f, 0.12f, 12, 90f, true);
+        nudgeSound?.Play();
+        var lit = LitSibling();
+        if (lit is not null)
+        {
+            tweens.Rewind(lit.Transform);
+            tweens.PunchScale(lit.Transform, Nudge, 0.4f, 8, 1f);
+        }
+    }
+
+    /// <summary>The button of the same grid that the child should press now, if one is lit.</summary>
+    private ToolButtonLook? LitSibling()
+    {
+        var parent = SceneObject.Parent;
+        if (parent is null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var look = parent.GetChild(i).GetComponent<ToolButtonLook>();
+            if (look is not null && look != this && look.button is { Interactable: true, IsActiveAndEnabled: true })
+            {
+                return look;
+            }
+        }
+
+        return null;
+    }
+}

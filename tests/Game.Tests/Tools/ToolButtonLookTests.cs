@@ -1,0 +1,89 @@
+using System.Numerics;
+using SparkleSalon.Engine.Audio;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Tests.Support;
+using SparkleSalon.Game.Tools;
+
+namespace SparkleSalon.Game.Tests.Tools;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class ToolButtonLookTests : IDisposable
+{
+    private readonly GameWorld world = GameWorld.WithServicesInCode();
+    private readonly SceneObject grid;
+
+    public ToolButtonLookTests() => grid = world.Object("ToolGrid");
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(true, false, true, 1f, false)] // lit, waiting for its press
+    [InlineData(false, true, true, 1f, false)] // pressed: its tool is at work
+    [InlineData(false, false, true, 0.4f, false)] // still to come
+    [InlineData(false, false, false, 0.4f, true)] // done: icon switched off by the trigger
+    public void Each_state_of_a_step_has_its_own_look(bool interactable, bool indicatorOn, bool iconOn, float iconAlpha, bool ticked)
+    {
+        var look = ToolButton("Button_comb", new Vector2(0f, 0f), interactable);
+        look.indicator!.SetActive(indicatorOn);
+        look.icon!.SceneObject.SetActive(iconOn);
+
+        world.Tick();
+
+        Assert.Equal(iconAlpha, look.icon.Color.A);
+        Assert.Equal(ticked, look.done!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_press_on_an_unlit_button_shakes_it_sounds_softly_and_bounces_the_lit_one_without_clicking()
+    {
+        var lit = ToolButton("Button_shampoo", new Vector2(0f, 200f), interactable: true);
+        var unlit = ToolButton("Button_shower", new Vector2(0f, -200f), interactable: false);
+        var clicks = 0;
+        unlit.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        world.Tick();
+
+        world.Tap(unlit.SceneObject);
+        world.Run(0.1f);
+
+        Assert.NotEqual(Vector3.One, unlit.Transform.Scale);
+        Assert.NotEqual(Vector3.One, lit.Transform.Scale);
+        Assert.True(unlit.nudgeSound!.IsPlaying);
+        Assert.Equal(0, clicks);
+
+        world.Run(0.5f);
+        Assert.Equal(Vector3.One, unlit.Transform.Scale);
+        Assert.Equal(Vector3.One, lit.Transform.Scale);
+    }
+
+    [Fact]
+    public void A_press_on_the_lit_button_is_only_a_click()
+    {
+        var lit = ToolButton("Button_shampoo", new Vector2(0f, 200f), interactable: true);
+        var clicks = 0;
+        lit.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        world.Tick();
+
+        world.Tap(lit.SceneObject);
+
+        Assert.Equal(1, clicks);
+        Assert.False(lit.nudgeSound!.IsPlaying);
+        Assert.Equal(0, world.Runtime.Tweens.CountOf(lit.Transform));
+    }
+
+    private ToolButtonLook ToolButton(string name, Vector2 position, bool interactable)
+    {
+        var buttonObject = world.Widget(name, position, grid, active: false);
+        buttonObject.Transform.SizeDelta = new Vector2(160f, 160f);
+        buttonObject.AddComponent<Button>().Interactable = interactable;
+        var sound = buttonObject.AddComponent<AudioSource>();
+        sound.Clip = TestClips.Btn;
+        var look = buttonObject.AddComponent<ToolButtonLook>();
+        look.icon = world.Object("Icon", buttonObject).AddComponent<Image>();
+        look.indicator = world.Object("Indicator", buttonObject, active: interactable);
+        look.done = world.Object("Done", buttonObject, active: false);
+        look.nudgeSound = sound;
+        buttonObject.SetActive(true);
+        return look;
+    }
+}
