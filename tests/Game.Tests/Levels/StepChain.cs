@@ -229,10 +229,10 @@ public static class StepChain
             _ => null,
         };
 
-    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.</summary>
-    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator)
+    /// <summary>One tool step: the component that hands on, the tool the child works with, and its wiring.
+    /// A trigger sits on its tool; a progress bar watches the tool it names as <c>pretool</c>.</summary>
+    private sealed record Step(Component Component, SceneObject Tool, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator)
     {
-        public SceneObject Tool => Component.SceneObject;
 
         public static Step? Of(Component component)
         {
@@ -245,6 +245,7 @@ public static class StepChain
 
             var step = new Step(
                 component,
+                ObjectIn(component, "pretool") ?? component.SceneObject,
                 nextField,
                 ObjectIn(component, nextField),
                 NextIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
