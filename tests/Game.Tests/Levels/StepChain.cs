@@ -23,14 +23,29 @@ public static class StepChain
     /// <summary>The indicator a step hides when it is done: its own button's.</summary>
     private static readonly string[] OwnIndicatorFields = ["Indecator", "indecater", "indicater"];
 
+    /// <summary>
+    /// Press-and-hold steps that a level controller runs itself (no trigger on the tool), by field name: the
+    /// tool it hides when the step is done (or, when <c>ToolIsParent</c>, the parent of the object the field
+    /// names: the duster's group around its animated head), and the button and indicator it lights.
+    /// </summary>
+    private static readonly (string Tool, bool ToolIsParent, string Next, string NextIndicator)[] HeldSteps =
+    [
+        ("WaterVacume", false, "btn2", "btn2Indi"),
+        ("GroundDusterAnim", true, "btn5", "btn5Indi"),
+    ];
+
     /// <summary>Fields that name a level's completion popup.</summary>
     private static readonly string[] EndFields = ["completePopup", "CompletePopus"];
+
+    /// <summary>The controller calls that bring up the completion popup: a button bound to one of them (a
+    /// level's own Done button) is where its chain ends.</summary>
+    private static readonly string[] PopupCalls = ["showCompletePopup", "showComplate"];
 
     /// <summary>Every fault of the chain, one line each, naming the objects as a level author finds them.</summary>
     public static IReadOnlyList<string> Check(GameRuntime runtime)
     {
         var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
-        var steps = objects.SelectMany(o => o.Components).Select(Step.Of).OfType<Step>().ToList();
+        var steps = objects.SelectMany(o => o.Components).SelectMany(Step.AllOf).ToList();
         if (steps.Count == 0)
         {
             return [];
@@ -86,7 +101,7 @@ public static class StepChain
     public static (IReadOnlyList<(SceneObject Button, SceneObject Tool)> Steps, SceneObject? End) Trace(GameRuntime runtime)
     {
         var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
-        var steps = objects.SelectMany(o => o.Components).Select(Step.Of).OfType<Step>().ToList();
+        var steps = objects.SelectMany(o => o.Components).SelectMany(Step.AllOf).ToList();
         var ends = EndsOf(objects);
         var button = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s.Tool)));
         var trace = new List<(SceneObject, SceneObject)>();
@@ -195,6 +210,7 @@ public static class StepChain
     private static List<SceneObject> EndsOf(List<SceneObject> objects) =>
         objects.Where(o => o.GetComponent<Complete_level>() is not null)
             .Concat(objects.SelectMany(o => o.Components).SelectMany(c => EndFields.Select(f => ObjectIn(c, f))).OfType<SceneObject>())
+            .Concat(objects.Where(o => o.GetComponent<Button>()?.OnClick.Bindings.Any(b => PopupCalls.Contains(b.Method)) == true))
             .Distinct()
             .ToList();
 
@@ -229,10 +245,35 @@ public static class StepChain
             _ => null,
         };
 
-    /// <summary>One tool step: the component that hands on, the tool the child works with, and its wiring.
-    /// A trigger sits on its tool; a progress bar watches the tool it names as <c>pretool</c>.</summary>
-    private sealed record Step(Component Component, SceneObject Tool, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator)
+    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.
+    /// A progress bar's step belongs to the tool it watches, which it names as its <c>pretool</c>.</summary>
+    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null, SceneObject? WatchedTool = null)
     {
+        public SceneObject Tool => HeldTool ?? WatchedTool ?? Component.SceneObject;
+
+        /// <summary>The component's own step, if it is one, and the press-and-hold steps it runs.</summary>
+        public static IEnumerable<Step> AllOf(Component component)
+        {
+            if (Of(component) is { } step)
+            {
+                yield return step;
+            }
+
+            var type = component.GetType();
+            foreach (var held in HeldSteps)
+            {
+                if (!IsWiring(type.GetField(held.Tool, BindingFlags.Public | BindingFlags.Instance)) || ObjectIn(component, held.Tool) is not { } named)
+                {
+                    continue;
+                }
+
+                var tool = held.ToolIsParent ? named.Parent : named;
+                if (tool is not null)
+                {
+                    yield return new Step(component, held.Next, ObjectIn(component, held.Next), ObjectIn(component, held.NextIndicator), null, tool);
+                }
+            }
+        }
 
         public static Step? Of(Component component)
         {
@@ -245,18 +286,18 @@ public static class StepChain
 
             var step = new Step(
                 component,
-                ObjectIn(component, "pretool") ?? component.SceneObject,
                 nextField,
                 ObjectIn(component, nextField),
                 NextIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
-                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null));
+                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
+                WatchedTool: ObjectIn(component, "pretool"));
 
             // A component that could hand on but is wired to nothing (a Drag on its own) is no step.
             var wired = step.Next ?? step.NextIndicator ?? step.OwnIndicator ?? ObjectIn(component, "tool");
             return wired is null ? null : step;
         }
 
-        public override string ToString() => $"{Label(Tool)} ({Component.GetType().Name})";
+        public override string ToString() => HeldTool is null ? $"{Label(Tool)} ({Component.GetType().Name})" : $"{Label(Tool)} (held, {Component.GetType().Name})";
 
         private static bool IsWiring(FieldInfo? field) =>
             field is not null && (field.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(field.FieldType));

@@ -81,6 +81,25 @@ public sealed class StepChainFixtureTests
         Assert.Contains(expected, StepChain.Check(world.Runtime));
     }
 
+    /// <summary>A level whose own Done button asks the controller for its popup ends there.</summary>
+    [Fact]
+    public void A_last_step_that_lights_a_button_bound_to_the_popup_reaches_the_end()
+    {
+        var level = Level
+            .Replace(
+                "{ \"name\": \"EndScreen\", \"id\": \"endScreen\", \"active\": false, \"components\": [ { \"type\": \"Complete_level\", \"complete\": \"doneButton\" } ],\n      \"children\": [ { \"name\": \"Done\", \"id\": \"doneButton\", \"components\": [ { \"type\": \"Button\", \"enabled\": false } ] } ] }",
+                "{ \"name\": \"Level\", \"id\": \"level\", \"components\": [ { \"type\": \"DressupScripts\", \"completePopup\": \"popup\" } ] },\n" +
+                "    { \"name\": \"Popup\", \"id\": \"popup\", \"active\": false },\n" +
+                "    { \"name\": \"Done\", \"id\": \"doneButton\", \"components\": [ { \"type\": \"Button\", \"Interactable\": false, \"OnClick\": [ { \"target\": \"level\", \"call\": \"DressupScripts.showCompletePopup\" } ] } ] }",
+                StringComparison.Ordinal)
+            .Replace("\"nextindecater\": \"endScreen\"", "\"nextindecater\": \"popup\"", StringComparison.Ordinal);
+        Assert.DoesNotContain("Complete_level", level, StringComparison.Ordinal);
+        using var world = Load(level);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        Assert.Equal("doneButton", StepChain.Trace(world.Runtime).End?.SceneId);
+    }
+
     [Fact]
     public void A_progress_bar_step_belongs_to_the_tool_it_watches_so_the_button_showing_that_tool_starts_it()
     {

@@ -1,0 +1,124 @@
+using SparkleSalon.Engine.Animation;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Tweening;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
+
+namespace SparkleSalon.Game.Levels.Controllers;
+
+/// <summary>
+/// The room-cleaning scene's controller. Besides the shared operations it runs the two press-and-hold steps:
+/// holding the water vacuum or the duster advances a fade, letting go pauses it, and the fade's end finishes
+/// the step. A press after a release starts a fresh full-length fade from wherever the last one stopped.
+/// </summary>
+public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
+{
+    private const float WaterFadeSeconds = 2f;
+    private const float DustFadeSeconds = 2.5f;
+
+    private Action? waterGone;
+    private Action? floorDusted;
+
+    /// <summary>Wall-paint patches cleared; the cleaning trigger finishes the wall step at 2.</summary>
+    public int WallPaintRemoverCounter;
+
+    public Image? WaterOnGround;
+    public SceneObject? WaterVacume;
+    public Button? btn2;
+    public SceneObject? btn2Indi;
+    public bool isWaterGroundRemove;
+    public bool isDuseteComplete;
+    public Image? GroundDust1;
+    public Image? GroundDust2;
+
+    /// <summary>The duster's animation; its object's parent is the duster's group, hidden when the floor is done.</summary>
+    public Animator? GroundDusterAnim;
+
+    public Button? btn5;
+    public SceneObject? btn5Indi;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+
+        // Made once so that a press starts its fade without allocating.
+        waterGone = OnFillComplete;
+        floorDusted = OnFillComplete2;
+    }
+
+    public void PointerDown()
+    {
+        if (isWaterGroundRemove)
+        {
+            return;
+        }
+
+        SoundManager.Instance!.waterVacumeSoundPlay();
+        WaterOnGround!.TweenAlpha(0f, WaterFadeSeconds, onComplete: waterGone);
+    }
+
+    public void pointerUp()
+    {
+        if (isWaterGroundRemove)
+        {
+            return;
+        }
+
+        WaterOnGround!.PauseTweens();
+        SoundManager.Instance!.stopSound();
+    }
+
+    public void OnFillComplete()
+    {
+        isWaterGroundRemove = true;
+        btn2Indi!.SetActive(true);
+        btn2!.Enabled = true;
+        WaterVacume!.SetActive(false);
+
+        // The vacuum is gone and its release will no longer stop the loop, so it stops here.
+        SoundManager.Instance!.stopSound();
+        ParticlePlay();
+        SoundManager.Instance.PlayToolCompleteSound();
+    }
+
+    public void PointerDownduster()
+    {
+        if (isDuseteComplete)
+        {
+            return;
+        }
+
+        SoundManager.Instance!.DusterSoundPlay();
+        GroundDusterAnim!.Enabled = true;
+
+        // Same source as the duster's loop: the vacuum's hum is what plays while dusting.
+        SoundManager.Instance.waterVacumeSoundPlay();
+        GroundDust1!.TweenAlpha(0f, DustFadeSeconds, onComplete: floorDusted);
+        GroundDust2!.TweenAlpha(0f, DustFadeSeconds);
+    }
+
+    public void pointerUpduster()
+    {
+        if (isDuseteComplete)
+        {
+            return;
+        }
+
+        GroundDusterAnim!.Enabled = false;
+        GroundDust1!.PauseTweens();
+        GroundDust2!.PauseTweens();
+        SoundManager.Instance!.stopSound();
+    }
+
+    /// <summary>Only the first layer's fade calls this; both layers start and pause together.</summary>
+    public void OnFillComplete2()
+    {
+        btn5!.Enabled = true;
+        btn5Indi!.SetActive(true);
+        GroundDusterAnim!.SceneObject.Parent!.SetActive(false);
+        isDuseteComplete = true;
+        SoundManager.Instance!.stopSound();
+        ParticlePlay();
+        SoundManager.Instance.PlayToolCompleteSound();
+    }
+}

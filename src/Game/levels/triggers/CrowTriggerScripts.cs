@@ -1,0 +1,83 @@
+using SparkleSalon.Engine.Physics;
+using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Levels.Controllers;
+using SparkleSalon.Game.Tools;
+
+namespace SparkleSalon.Game.Levels.Triggers;
+
+/// <summary>
+/// The crown's trigger, one class for four tools told apart by the name of the object it sits on: the soap
+/// ("scrownSoap") lathers the foam in, the shower ("Shower_Grid") rinses it off, the towel ("towal") dries
+/// the water and the filler ("CrackFiller") closes the crack. Only the start of each touch counts, 0.1 a time.
+/// </summary>
+public class CrowTriggerScripts : StepTrigger, IContactHandler
+{
+    private const float Touch = 0.1f;
+    private const double Lathered = 0.98;
+    private const float Gone = 0.01f;
+
+    public void OnContact(BoxCollider other)
+    {
+        var own = SceneObject.Name;
+        var otherName = other.SceneObject.Name;
+        if (otherName == "soap" && own == "scrownSoap")
+        {
+            var alpha = Step(other, +Touch, static () => SoundManager.Instance!.CrownSoapSoundPlay());
+            if (alpha >= Lathered)
+            {
+                Complete(other, soapRow: true);
+            }
+        }
+
+        if (otherName == "soap" && own == "Shower_Grid")
+        {
+            FadeRow(other, static () => SoundManager.Instance!.showerSoundPlay());
+        }
+
+        if (otherName == "Water" && own == "towal")
+        {
+            FadeRow(other, static () => SoundManager.Instance!.towalTriggerSoundPlay());
+        }
+
+        if (otherName == "Crack" && own == "CrackFiller")
+        {
+            FadeRow(other, static () => SoundManager.Instance!.CrownCrackFillderSoundPlay());
+        }
+    }
+
+    private void FadeRow(BoxCollider other, Action toolSound)
+    {
+        if (Step(other, -Touch, toolSound) <= Gone)
+        {
+            Complete(other, soapRow: false);
+        }
+    }
+
+    private float Step(BoxCollider other, float d, Action toolSound)
+    {
+        Runtime.Log.Debug("gg");
+        toolSound();
+        var target = HairWashRules.ImageOf(other.SceneObject);
+        AlphaStep.Step(target, d, AlphaStep.TargetBase);
+        return AlphaStep.AlphaOf(target);
+    }
+
+    /// <summary>The target stops answering for good; only the Button's enabled flag is set, not its interactable one.</summary>
+    private void Complete(BoxCollider other, bool soapRow)
+    {
+        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        other.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+        SoundManager.Instance!.stopSound();
+        if (soapRow)
+        {
+            tool!.SetActive(true);
+        }
+
+        nextindecater!.SetActive(true);
+        Drag.Instance!.isDrag = false;
+        Drag.Instance.OldPostion();
+        CrowMainscripts.Instance!.ParticlePlay();
+        SoundManager.Instance.PlayToolCompleteSound();
+        SceneObject.SetActive(false);
+    }
+}
