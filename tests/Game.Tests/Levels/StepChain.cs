@@ -245,10 +245,11 @@ public static class StepChain
             _ => null,
         };
 
-    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.</summary>
-    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null)
+    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.
+    /// A progress bar's step belongs to the tool it watches, which it names as its <c>pretool</c>.</summary>
+    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null, SceneObject? WatchedTool = null)
     {
-        public SceneObject Tool => HeldTool ?? Component.SceneObject;
+        public SceneObject Tool => HeldTool ?? WatchedTool ?? Component.SceneObject;
 
         /// <summary>The component's own step, if it is one, and the press-and-hold steps it runs.</summary>
         public static IEnumerable<Step> AllOf(Component component)
@@ -288,7 +289,8 @@ public static class StepChain
                 nextField,
                 ObjectIn(component, nextField),
                 NextIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
-                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null));
+                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
+                WatchedTool: ObjectIn(component, "pretool"));
 
             // A component that could hand on but is wired to nothing (a Drag on its own) is no step.
             var wired = step.Next ?? step.NextIndicator ?? step.OwnIndicator ?? ObjectIn(component, "tool");
