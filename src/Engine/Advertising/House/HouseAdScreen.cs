@@ -85,7 +85,7 @@ internal sealed class HouseAdScreen
         var title = Node("Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 150f), new Vector2(560f, 90f));
         Label(title, "Sparkle Salon", 72f);
         var line = Node("Line", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 10f), new Vector2(600f, 130f));
-        var lineText = Label(line, string.Empty, 42f);
+        var lineText = Label(line, string.Empty, 36f);
         var close = Node("Close", panel, Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-40f, -40f), new Vector2(120f, 120f));
         close.AddComponent<Image>().Sprite = Art(HouseAdArt.Close);
         var closeButton = close.AddComponent<Button>();
