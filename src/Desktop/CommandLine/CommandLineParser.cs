@@ -77,6 +77,7 @@ public static class CommandLineParser
                 {
                     "--headless" => options with { Headless = true },
                     "--mute" => options with { Mute = true },
+                    "--no-ads" => options with { NoAds = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autoplay" => options with { Autoplay = true },
                     _ => options with { Timing = true },
@@ -92,7 +93,7 @@ public static class CommandLineParser
         return CommandLineResult.Run(options);
     }
 
-    private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute"
+    private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute" or "--no-ads"
         or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour";
 
     private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour";

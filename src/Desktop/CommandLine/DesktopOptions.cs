@@ -17,6 +17,9 @@ public sealed record DesktopOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>No banner is requested for the whole run.</summary>
+    public bool NoAds { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Window client size in pixels; null uses the remembered size.</summary>

@@ -15,6 +15,7 @@ public static class UsageText
           --frames N         quit after N frames and print the scene that was showing
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
           --mute             no sound
+          --no-ads           no banner ads for this run (the house ads are offline either way)
           --fullscreen       start in full screen (F11 switches at any time)
           --window WxH       window size in pixels, for example 1280x720
           --content DIR      use the content folder DIR instead of the one shipped with the game
