@@ -48,11 +48,15 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         }
     }
 
-    private bool IsLit => button!.Interactable || indicator!.ActiveInHierarchy;
+    /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so
+    /// a button is only lit when it would answer a press.</summary>
+    private bool IsLit => Answers || indicator!.ActiveInHierarchy;
+
+    private bool Answers => button!.Interactable && button.Enabled;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (button!.Interactable)
+        if (Answers)
         {
             return;
         }
