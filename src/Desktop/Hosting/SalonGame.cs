@@ -14,7 +14,10 @@ namespace SparkleSalon.Desktop.Hosting;
 /// The windowed game: a resizable window that shows the canvas letterboxed at 16:9, the sound device and
 /// the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames are 1/60 s (with
 /// the display's vertical sync on top). F11 switches full screen; Escape does nothing, because small hands
-/// press it by accident.
+/// press it by accident. Full screen is a borderless window over the whole display that also asks the window
+/// manager for its full-screen state: with a window manager that is what shows, and without one (a kiosk, a
+/// bare X server) the window still covers the display. Whatever size the window really gets, the picture is
+/// drawn for that size.
 /// </summary>
 public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
@@ -36,6 +39,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Letterbox letterbox;
     private Point windowedSize;
     private Point? windowedPosition;
+    private bool fullscreen;
+    private Point presentedSize;
     private bool fullscreenKeyHeld;
     private int fullscreenToggles;
     private bool resizing;
@@ -56,14 +61,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         windowedSize = size;
-        var fullscreen = host.Options.Fullscreen;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = fullscreen ? screen.Width : size.X,
-            PreferredBackBufferHeight = fullscreen ? screen.Height : size.Y,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = fullscreen,
+            IsFullScreen = false,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.Reach,
         };
@@ -95,6 +99,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         base.Initialize();
+        if (host.Options.Fullscreen)
+        {
+            SetFullscreen(true);
+        }
     }
 
     protected override void LoadContent()
@@ -145,7 +153,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             // An odd number of presses since the last frame switches; the switch waits for the frame, not the event.
             if (fullscreenToggles % 2 == 1)
             {
-                SetFullscreen(!graphics.IsFullScreen);
+                SetFullscreen(!fullscreen);
             }
 
             fullscreenToggles = 0;
@@ -174,6 +182,17 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var size = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
+        if (size != presentedSize)
+        {
+            // Some OpenGL drivers (Mesa's software one among them) learn a new window size only when a frame
+            // is presented: the first frame at a new size would be drawn into the old, smaller surface and
+            // show cut off. One plain frame first lets the real one come out whole.
+            presentedSize = size;
+            GraphicsDevice.Clear(SceneRenderer.BarColor);
+            GraphicsDevice.Present();
+        }
+
         renderer!.Draw(host.Runtime, letterbox);
         if (host.QuitRequested && !exitAfterPresent)
         {
@@ -250,6 +269,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void UpdateLetterbox()
     {
+        FollowWindowSize();
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(parameters.BackBufferWidth, parameters.BackBufferHeight);
         if (box != letterbox)
@@ -285,23 +305,45 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (resizing || graphics.IsFullScreen)
+        if (resizing)
         {
             return;
         }
 
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        if (!fullscreen && Window.ClientBounds is { Width: > 0, Height: > 0 } bounds)
+        {
+            windowedSize = new Point(bounds.Width, bounds.Height);
+        }
+
+        FollowWindowSize();
+    }
+
+    /// <summary>The back buffer takes the size the window really has, which is not always the size asked
+    /// for: a window manager may refuse or change it, and without one nothing answers a full-screen request.</summary>
+    private void FollowWindowSize()
+    {
+        if (resizing || SdlWindow.DrawableSize(Window.Handle) is not var (width, height))
         {
             return;
         }
 
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (parameters.BackBufferWidth == width && parameters.BackBufferHeight == height)
+        {
+            return;
+        }
+
+        ResizeWindow(width, height);
+    }
+
+    /// <summary>Sets the window and its back buffer to one size (MonoGame resizes the window to the back buffer).</summary>
+    private void ResizeWindow(int width, int height)
+    {
         resizing = true;
         try
         {
-            windowedSize = new Point(bounds.Width, bounds.Height);
-            graphics.PreferredBackBufferWidth = bounds.Width;
-            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
             graphics.ApplyChanges();
         }
         finally
@@ -312,46 +354,41 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void SetFullscreen(bool on)
     {
-        if (on == graphics.IsFullScreen)
+        if (on == fullscreen)
         {
             return;
         }
 
-        resizing = true;
-        try
+        if (on)
         {
-            if (on)
-            {
-                windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-                windowedPosition = Window.Position;
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                graphics.PreferredBackBufferWidth = mode.Width;
-                graphics.PreferredBackBufferHeight = mode.Height;
-                graphics.IsFullScreen = true;
-                graphics.ApplyChanges();
-            }
-            else
-            {
-                graphics.IsFullScreen = false;
-                graphics.PreferredBackBufferWidth = windowedSize.X;
-                graphics.PreferredBackBufferHeight = windowedSize.Y;
-                graphics.ApplyChanges();
-                if (windowedPosition is { } position)
-                {
-                    Window.Position = position;
-                }
-            }
+            var bounds = SdlWindow.DisplayBounds(Window.Handle);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var (x, y, width, height) = bounds ?? (0, 0, mode.Width, mode.Height);
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            windowedPosition = Window.Position;
+            fullscreen = true;
+            Window.IsBorderless = true;
+            ResizeWindow(width, height);
+            Window.Position = new Point(x, y);
+            SdlWindow.SetDesktopFullscreen(Window.Handle, true);
         }
-        finally
+        else
         {
-            resizing = false;
+            fullscreen = false;
+            SdlWindow.SetDesktopFullscreen(Window.Handle, false);
+            Window.IsBorderless = false;
+            ResizeWindow(windowedSize.X, windowedSize.Y);
+            if (windowedPosition is { } position)
+            {
+                Window.Position = position;
+            }
         }
     }
 
     private void SaveWindow()
     {
-        var position = graphics.IsFullScreen ? windowedPosition : Window.Position;
-        var size = graphics.IsFullScreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var position = fullscreen ? windowedPosition : Window.Position;
+        var size = fullscreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (size.X <= 0 || size.Y <= 0)
         {
             return;
