@@ -69,6 +69,11 @@ public static class Program
             Autoplay.Attach(host, StatusOutput.WriteLine);
         }
 
+        if (options.Tour.Count > 0)
+        {
+            host.AddFrameHook(new TourHook(options.Tour));
+        }
+
         var exitCode = options.Headless ? HeadlessRunner.Run(host, options.Timing ? Notice : null) : RunWindowed(host);
         if (host.QuitRequested && host.StartFailure is null)
         {
@@ -114,7 +119,7 @@ public static class Program
 
             if (host.Options.Timing)
             {
-                foreach (var line in game.Timer.Report())
+                foreach (var line in game.Timer.Report(game.ScreenPixels))
                 {
                     Notice(line);
                 }

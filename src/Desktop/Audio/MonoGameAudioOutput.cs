@@ -6,8 +6,9 @@ using SparkleSalon.Engine.Audio;
 namespace SparkleSalon.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices through MonoGame (OpenAL Soft). Each clip becomes one <see cref="SoundEffect"/>
-/// the first time it plays (kept in <see cref="AudioClip.OutputHandle"/>); each voice borrows a
+/// Plays the engine's voices through MonoGame (OpenAL Soft). Each clip of a scene becomes one <see cref="SoundEffect"/>
+/// with one ready instance when the scene loads (kept in <see cref="AudioClip.OutputHandle"/>; a clip no scene
+/// named is made the first time it plays); each voice borrows a
 /// <see cref="SoundEffectInstance"/> of it and gives it back when it stops, so steady play allocates nothing.
 /// </summary>
 /// <remarks>
@@ -41,6 +42,28 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             report(NoDeviceMessage);
             return null;
+        }
+    }
+
+    /// <summary>Makes the sound of every clip in <paramref name="clips"/> that has none yet, so that playing one
+    /// copies nothing. Main thread, at scene load.</summary>
+    public void Prepare(IEnumerable<AudioClip> clips)
+    {
+        if (silent)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var clip in clips)
+            {
+                SoundFor(clip);
+            }
+        }
+        catch (Exception exception) when (IsDeviceFailure(exception))
+        {
+            GoSilent();
         }
     }
 
@@ -199,7 +222,13 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         private readonly SoundEffect effect;
         private readonly Stack<SoundEffectInstance> spare = new();
 
-        public ClipSound(SoundEffect effect) => this.effect = effect;
+        public ClipSound(SoundEffect effect)
+        {
+            this.effect = effect;
+
+            // The first play of a clip would otherwise make its instance then.
+            spare.Push(effect.CreateInstance());
+        }
 
         public SoundEffectInstance Rent() => spare.Count > 0 ? spare.Pop() : effect.CreateInstance();
 

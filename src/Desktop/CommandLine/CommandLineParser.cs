@@ -77,6 +77,7 @@ public static class CommandLineParser
                 {
                     "--headless" => options with { Headless = true },
                     "--mute" => options with { Mute = true },
+                    "--no-ads" => options with { NoAds = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autoplay" => options with { Autoplay = true },
                     _ => options with { Timing = true },
@@ -92,10 +93,10 @@ public static class CommandLineParser
         return CommandLineResult.Run(options);
     }
 
-    private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute"
-        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing";
+    private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute" or "--no-ads"
+        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour";
 
-    private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content";
+    private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour";
 
     private static string? ApplyValue(string name, string value, ref DesktopOptions options)
     {
@@ -132,6 +133,20 @@ public static class CommandLineParser
                 }
 
                 options = options with { ScreenshotPath = value };
+                return null;
+            case "--tour":
+                var tour = new List<int>();
+                foreach (var part in value.Split(','))
+                {
+                    if (!TryParseCount(part, out var index) || index < 0)
+                    {
+                        return $"--tour needs build indexes separated by commas, such as 12,2,12, not \"{value}\"";
+                    }
+
+                    tour.Add(index);
+                }
+
+                options = options with { Tour = tour };
                 return null;
             default:
                 if (string.IsNullOrWhiteSpace(value))

@@ -17,6 +17,9 @@ public sealed record DesktopOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>No banner is requested for the whole run.</summary>
+    public bool NoAds { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Window client size in pixels; null uses the remembered size.</summary>
@@ -30,4 +33,8 @@ public sealed record DesktopOptions
 
     /// <summary>Print start-up and frame timings to standard error.</summary>
     public bool Timing { get; init; }
+
+    /// <summary>Build indexes to load one after another, <see cref="Hosting.TourHook.DwellFrames"/> frames apart, as a
+    /// navigation button would (for measuring scene changes with --timing); empty for none.</summary>
+    public IReadOnlyList<int> Tour { get; init; } = Array.Empty<int>();
 }

@@ -15,11 +15,13 @@ public static class UsageText
           --frames N         quit after N frames and print the scene that was showing
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
           --mute             no sound
+          --no-ads           no banner ads for this run (the house ads are offline either way)
           --fullscreen       start in full screen (F11 switches at any time)
           --window WxH       window size in pixels, for example 1280x720
           --content DIR      use the content folder DIR instead of the one shipped with the game
           --autoplay         let the autoplay bot play the scene chosen with --scene
           --timing           print start-up and frame timings to standard error
+          --tour LIST        load the scenes of a comma list such as 12,2,12, 2 s apart, as navigation does
           --help             show this help
 
         Exit status: 0 after a normal run, 1 when the game cannot start or the autoplay bot got

@@ -4,47 +4,83 @@ namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// Measures for --timing: process start to the first presented frame, the work of each frame (update,
-/// draw and present, without the wait for the next frame), and what the main thread allocates per frame
-/// once the scene has settled. Keeps only sums and a fixed ring of recent frame times.
+/// draw and present, without the wait for the next frame), the longest frame around each scene change,
+/// the pixels drawn per frame, and what the main thread allocates per steady frame. Keeps only sums, a
+/// fixed ring of recent frame times and a short list of scene changes.
 /// </summary>
 public sealed class FrameTimer
 {
     /// <summary>Frames after a scene load before allocations are counted (first-use caches fill in these).</summary>
     public const int SettleFrames = 120;
 
+    /// <summary>A scene change's hitch is the longest frame from the change to this many frames after it, which
+    /// takes in textures that arrive a few frames late.</summary>
+    public const int HitchFrames = 60;
+
     private readonly double[] recent = new double[600];
+    private readonly long[] recentPixels = new long[600];
+    private readonly List<(string Scene, double Worst)> changes = new();
     private long frameStart;
     private long frames;
     private double total;
     private double worst;
-    private long settledAllocated = -1;
-    private long settledFrame;
+    private long lastChangeFrame = -1;
+    private string? changedTo;
+    private long lastAllocated = -1;
+    private long steadyAllocated;
+    private long steadyFrames;
+    private long sinceSettled = -SettleFrames;
 
     public double? FirstFrameMilliseconds { get; private set; }
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    /// <summary>The scene <paramref name="name"/> became the active one during this frame.</summary>
+    public void SceneChanged(string name)
+    {
+        changedTo = name;
+        sinceSettled = -SettleFrames;
+    }
+
+    /// <summary>Ends a frame. <paramref name="pixelsDrawn"/> is what the drawing covered, overdraw included;
+    /// a frame that is <paramref name="closing"/> (the one that saves the screenshot and quits) is not steady.</summary>
+    public void EndFrame(long pixelsDrawn = 0, bool closing = false)
     {
         var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        if (FirstFrameMilliseconds is null)
-        {
-            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        }
+        FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-        recent[frames % recent.Length] = milliseconds;
+        var slot = frames % recent.Length;
+        recent[slot] = milliseconds;
+        recentPixels[slot] = pixelsDrawn;
         frames++;
         total += milliseconds;
         worst = Math.Max(worst, milliseconds);
-        if (frames == SettleFrames)
+
+        if (changedTo is not null)
         {
-            settledAllocated = GC.GetAllocatedBytesForCurrentThread();
-            settledFrame = frames;
+            changes.Add((changedTo, milliseconds));
+            changedTo = null;
+            lastChangeFrame = frames;
         }
+        else if (lastChangeFrame >= 0 && frames - lastChangeFrame <= HitchFrames)
+        {
+            var last = changes[^1];
+            changes[^1] = last with { Worst = Math.Max(last.Worst, milliseconds) };
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        sinceSettled++;
+        if (sinceSettled > 0 && lastAllocated >= 0 && !closing)
+        {
+            steadyAllocated += allocated - lastAllocated;
+            steadyFrames++;
+        }
+
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The summary lines, for standard error.</summary>
-    public IEnumerable<string> Report()
+    public IEnumerable<string> Report(long screenPixels = 0)
     {
         if (FirstFrameMilliseconds is { } first)
         {
@@ -62,10 +98,24 @@ public sealed class FrameTimer
         var median = sorted[count / 2];
         var p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
         yield return $"timing frames={frames} frame_ms_mean={total / frames:0.00} frame_ms_median={median:0.00} frame_ms_p95={p95:0.00} frame_ms_max={worst:0.00} (last {count} frames for median and p95)";
-        if (settledAllocated >= 0 && frames > settledFrame)
+
+        var pixels = recentPixels.AsSpan(0, count).ToArray();
+        Array.Sort(pixels);
+        var medianPixels = pixels[count / 2];
+        if (medianPixels > 0)
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - settledAllocated;
-            yield return $"timing allocated_bytes_per_frame={bytes / (double)(frames - settledFrame):0.0} (main thread, after frame {settledFrame})";
+            var screens = screenPixels > 0 ? $" screens={medianPixels / (double)screenPixels:0.00}" : string.Empty;
+            yield return $"timing pixels_per_frame={medianPixels}{screens} (median of the last {count} frames, overdraw included)";
+        }
+
+        foreach (var (scene, hitch) in changes)
+        {
+            yield return $"timing scene_change to={scene} hitch_ms={hitch:0.0} (longest frame from the change to {HitchFrames} frames after)";
+        }
+
+        if (steadyFrames > 0)
+        {
+            yield return $"timing allocated_bytes_per_frame={steadyAllocated / (double)steadyFrames:0.0} (main thread, {steadyFrames} steady frames: {SettleFrames} frames after each scene load, without the closing frame)";
         }
     }
 }

@@ -66,6 +66,7 @@ public sealed class GameHost
 
             // Headless frames are not real time: a load must not depend on how fast this machine is.
             WaitForAsyncLoads = options.Headless,
+            AdsSwitchedOff = options.NoAds,
         });
         return new GameHost(options, contentRoot, runtime);
     }

@@ -14,7 +14,10 @@ namespace SparkleSalon.Desktop.Hosting;
 /// The windowed game: a resizable window that shows the canvas letterboxed at 16:9, the sound device and
 /// the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames are 1/60 s (with
 /// the display's vertical sync on top). F11 switches full screen; Escape does nothing, because small hands
-/// press it by accident.
+/// press it by accident. Full screen is a borderless window over the whole display that also asks the window
+/// manager for its full-screen state: with a window manager that is what shows, and without one (a kiosk, a
+/// bare X server) the window still covers the display. Whatever size the window really gets, the picture is
+/// drawn for that size.
 /// </summary>
 public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
@@ -36,10 +39,15 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Letterbox letterbox;
     private Point windowedSize;
     private Point? windowedPosition;
+    private bool fullscreen;
+    private Point presentedSize;
     private bool fullscreenKeyHeld;
     private int fullscreenToggles;
     private bool resizing;
     private bool exitAfterPresent;
+
+    // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
+    private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
     public SalonGame(GameHost host, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
@@ -53,14 +61,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         windowedSize = size;
-        var fullscreen = host.Options.Fullscreen;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = fullscreen ? screen.Width : size.X,
-            PreferredBackBufferHeight = fullscreen ? screen.Height : size.Y,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = fullscreen,
+            IsFullScreen = false,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.Reach,
         };
@@ -78,6 +85,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// <summary>Timings for --timing, filled while running.</summary>
     public FrameTimer Timer => timer;
 
+    /// <summary>The back buffer's pixels, the unit of overdraw.</summary>
+    public long ScreenPixels => (long)letterbox.WindowWidth * letterbox.WindowHeight;
+
     /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
     public int LateRasterizations => textures?.LateRasterizations ?? 0;
 
@@ -89,13 +99,17 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         base.Initialize();
+        if (host.Options.Fullscreen)
+        {
+            SetFullscreen(true);
+        }
     }
 
     protected override void LoadContent()
     {
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice));
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         runtime.Scenes.AssetPreparer = textures;
@@ -106,16 +120,24 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures, new SceneSoundPreparer(audio));
             }
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
-        host.Start();
-        if (host.Options.Timing)
+        textures.Blocking = true;
+        try
         {
-            notice(textures.LastLoad.ToString());
+            host.Start();
         }
+        finally
+        {
+            textures.Blocking = false;
+        }
+
+        runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
+        ReportLoad();
     }
 
     protected override void Update(GameTime gameTime)
@@ -131,7 +153,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             // An odd number of presses since the last frame switches; the switch waits for the frame, not the event.
             if (fullscreenToggles % 2 == 1)
             {
-                SetFullscreen(!graphics.IsFullScreen);
+                SetFullscreen(!fullscreen);
             }
 
             fullscreenToggles = 0;
@@ -140,17 +162,37 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, IsActive);
-        var index = host.Runtime.Scenes.ActiveSceneIndex;
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
-        if (host.Options.Timing && host.Runtime.Scenes.ActiveSceneIndex != index)
+        ReportLoad();
+    }
+
+    /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
+    /// half-drawn scene; the scene itself runs from its first frame.</summary>
+    protected override bool BeginDraw()
+    {
+        if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            notice(textures.LastLoad.ToString());
+            timer.EndFrame(0, closing: false);
+            return false;
         }
+
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        var size = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
+        if (size != presentedSize)
+        {
+            // Some OpenGL drivers (Mesa's software one among them) learn a new window size only when a frame
+            // is presented: the first frame at a new size would be drawn into the old, smaller surface and
+            // show cut off. One plain frame first lets the real one come out whole.
+            presentedSize = size;
+            GraphicsDevice.Clear(SceneRenderer.BarColor);
+            GraphicsDevice.Present();
+        }
+
         renderer!.Draw(host.Runtime, letterbox);
         if (host.QuitRequested && !exitAfterPresent)
         {
@@ -162,7 +204,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        timer.EndFrame();
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent);
         if (exitAfterPresent)
         {
             Exit();
@@ -187,12 +229,25 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
+        warmUp.Wait();
         renderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();
         base.UnloadContent();
+    }
+
+    private void ReportLoad()
+    {
+        if (textures?.FinishedLoad is { } load)
+        {
+            textures.FinishedLoad = null;
+            if (host.Options.Timing)
+            {
+                notice(load.ToString());
+            }
+        }
     }
 
     private void SaveScreenshot()
@@ -214,6 +269,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void UpdateLetterbox()
     {
+        FollowWindowSize();
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(parameters.BackBufferWidth, parameters.BackBufferHeight);
         if (box != letterbox)
@@ -249,23 +305,45 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (resizing || graphics.IsFullScreen)
+        if (resizing)
         {
             return;
         }
 
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        if (!fullscreen && Window.ClientBounds is { Width: > 0, Height: > 0 } bounds)
+        {
+            windowedSize = new Point(bounds.Width, bounds.Height);
+        }
+
+        FollowWindowSize();
+    }
+
+    /// <summary>The back buffer takes the size the window really has, which is not always the size asked
+    /// for: a window manager may refuse or change it, and without one nothing answers a full-screen request.</summary>
+    private void FollowWindowSize()
+    {
+        if (resizing || SdlWindow.DrawableSize(Window.Handle) is not var (width, height))
         {
             return;
         }
 
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (parameters.BackBufferWidth == width && parameters.BackBufferHeight == height)
+        {
+            return;
+        }
+
+        ResizeWindow(width, height);
+    }
+
+    /// <summary>Sets the window and its back buffer to one size (MonoGame resizes the window to the back buffer).</summary>
+    private void ResizeWindow(int width, int height)
+    {
         resizing = true;
         try
         {
-            windowedSize = new Point(bounds.Width, bounds.Height);
-            graphics.PreferredBackBufferWidth = bounds.Width;
-            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
             graphics.ApplyChanges();
         }
         finally
@@ -276,46 +354,41 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private void SetFullscreen(bool on)
     {
-        if (on == graphics.IsFullScreen)
+        if (on == fullscreen)
         {
             return;
         }
 
-        resizing = true;
-        try
+        if (on)
         {
-            if (on)
-            {
-                windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-                windowedPosition = Window.Position;
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                graphics.PreferredBackBufferWidth = mode.Width;
-                graphics.PreferredBackBufferHeight = mode.Height;
-                graphics.IsFullScreen = true;
-                graphics.ApplyChanges();
-            }
-            else
-            {
-                graphics.IsFullScreen = false;
-                graphics.PreferredBackBufferWidth = windowedSize.X;
-                graphics.PreferredBackBufferHeight = windowedSize.Y;
-                graphics.ApplyChanges();
-                if (windowedPosition is { } position)
-                {
-                    Window.Position = position;
-                }
-            }
+            var bounds = SdlWindow.DisplayBounds(Window.Handle);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var (x, y, width, height) = bounds ?? (0, 0, mode.Width, mode.Height);
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            windowedPosition = Window.Position;
+            fullscreen = true;
+            Window.IsBorderless = true;
+            ResizeWindow(width, height);
+            Window.Position = new Point(x, y);
+            SdlWindow.SetDesktopFullscreen(Window.Handle, true);
         }
-        finally
+        else
         {
-            resizing = false;
+            fullscreen = false;
+            SdlWindow.SetDesktopFullscreen(Window.Handle, false);
+            Window.IsBorderless = false;
+            ResizeWindow(windowedSize.X, windowedSize.Y);
+            if (windowedPosition is { } position)
+            {
+                Window.Position = position;
+            }
         }
     }
 
     private void SaveWindow()
     {
-        var position = graphics.IsFullScreen ? windowedPosition : Window.Position;
-        var size = graphics.IsFullScreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var position = fullscreen ? windowedPosition : Window.Position;
+        var size = fullscreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (size.X <= 0 || size.Y <= 0)
         {
             return;

@@ -47,6 +47,11 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     public int DrawCalls { get; private set; }
 
     private int drawCallsThisFrame;
+    private double pixelsThisFrame;
+
+    /// <summary>Pixels covered by the last finished frame's triangles, counted once per triangle that covers them
+    /// (so overdraw counts), inside the clip.</summary>
+    public long PixelsDrawn { get; private set; }
 
     /// <summary>Starts a frame on a back buffer of the given size; nothing outside <paramref name="clip"/> is touched.</summary>
     public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip)
@@ -69,6 +74,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         Clip = clip;
         drawing = true;
         drawCallsThisFrame = 0;
+        pixelsThisFrame = 0;
     }
 
     /// <summary>The part of the back buffer that drawing may touch.</summary>
@@ -92,6 +98,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         Flush();
         drawing = false;
         DrawCalls = drawCallsThisFrame;
+        PixelsDrawn = (long)pixelsThisFrame;
     }
 
     /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
@@ -100,12 +107,69 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     {
         Reserve(quadTexture, 4, 6);
         var first = vertexCount;
+        Count(quad.Part(u0, v0, u1, v1));
         Put(quad.At(u0, v0), color, u0, 1f - v0);
         Put(quad.At(u1, v0), color, u1, 1f - v0);
         Put(quad.At(u1, v1), color, u1, 1f - v1);
         Put(quad.At(u0, v1), color, u0, 1f - v1);
         PutTriangle(first, first + 1, first + 2);
         PutTriangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
+    /// (v up) of a sprite's quad, drawing only where the sprite's texture has pixels.</summary>
+    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    {
+        var left = MathF.Max(u0, sprite.U0);
+        var right = MathF.Min(u1, sprite.U1);
+        var bottom = MathF.Max(v0, sprite.V0);
+        var top = MathF.Min(v1, sprite.V1);
+        if (!(left < right) || !(bottom < top))
+        {
+            return;
+        }
+
+        Reserve(sprite.Texture, 4, 6);
+        var first = vertexCount;
+        Count(quad.Part(left, bottom, right, top));
+        PutSprite(sprite, quad, color, left, bottom);
+        PutSprite(sprite, quad, color, right, bottom);
+        PutSprite(sprite, quad, color, right, top);
+        PutSprite(sprite, quad, color, left, top);
+        PutTriangle(first, first + 1, first + 2);
+        PutTriangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>A triangle fan of a sprite's unit points (v up) inside its quad; the texture is mapped to the part of
+    /// the quad it covers, and clamps to its transparent edge beyond.</summary>
+    public void DrawSpriteFan(SpriteTexture sprite, in ScreenQuad quad, ReadOnlySpan<Vector2> unitPoints, XnaColor color)
+    {
+        if (unitPoints.Length < 3)
+        {
+            return;
+        }
+
+        Reserve(sprite.Texture, unitPoints.Length, (unitPoints.Length - 2) * 3);
+        var first = vertexCount;
+        for (var i = 0; i < unitPoints.Length; i++)
+        {
+            PutSprite(sprite, quad, color, unitPoints[i].X, unitPoints[i].Y);
+        }
+
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            PutTriangle(first, first + i, first + i + 1);
+        }
+
+        var area = 0f;
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            var a = unitPoints[i] - unitPoints[0];
+            var b = unitPoints[i + 1] - unitPoints[0];
+            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
+        }
+
+        Count(quad, area);
     }
 
     /// <summary>A triangle fan of unit points (v up) inside the quad; triangles (0, i, i + 1).</summary>
@@ -118,6 +182,15 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         Reserve(fanTexture, unitPoints.Length, (unitPoints.Length - 2) * 3);
         var first = vertexCount;
+        var area = 0f;
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            var a = unitPoints[i] - unitPoints[0];
+            var b = unitPoints[i + 1] - unitPoints[0];
+            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
+        }
+
+        Count(quad, area);
         for (var i = 0; i < unitPoints.Length; i++)
         {
             var p = unitPoints[i];
@@ -135,6 +208,8 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     {
         Reserve(glyphTexture, 4, 6);
         var first = vertexCount;
+        var origin = new Vector2(bottomLeft.Position.X, bottomLeft.Position.Y);
+        Count(new ScreenQuad(origin, new Vector2(bottomRight.Position.X, bottomRight.Position.Y) - origin, new Vector2(topLeft.Position.X, topLeft.Position.Y) - origin));
         vertices[vertexCount++] = topLeft;
         vertices[vertexCount++] = topRight;
         vertices[vertexCount++] = bottomRight;
@@ -163,6 +238,36 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             texture = next;
         }
     }
+
+    /// <summary>Adds the screen area of <paramref name="fraction"/> of the quad, cut by the clip (through its
+    /// bounding box, which is exact for the upright quads nearly everything is).</summary>
+    private void Count(in ScreenQuad quad, float fraction = 1f)
+    {
+        var area = MathF.Abs((quad.AxisU.X * quad.AxisV.Y) - (quad.AxisU.Y * quad.AxisV.X)) * fraction;
+        if (!(area > 0f))
+        {
+            return;
+        }
+
+        var a = quad.Origin;
+        var b = a + quad.AxisU;
+        var c = b + quad.AxisV;
+        var d = a + quad.AxisV;
+        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var boxArea = (high.X - low.X) * (high.Y - low.Y);
+        var clippedWidth = MathF.Min(high.X, Clip.Right) - MathF.Max(low.X, Clip.Left);
+        var clippedHeight = MathF.Min(high.Y, Clip.Bottom) - MathF.Max(low.Y, Clip.Top);
+        if (clippedWidth <= 0f || clippedHeight <= 0f || !(boxArea > 0f))
+        {
+            return;
+        }
+
+        pixelsThisFrame += area * (clippedWidth * clippedHeight / boxArea);
+    }
+
+    private void PutSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u, float v) =>
+        Put(quad.At(u, v), color, (u - sprite.U0) / (sprite.U1 - sprite.U0), 1f - ((v - sprite.V0) / (sprite.V1 - sprite.V0)));
 
     private void Put(Vector2 position, XnaColor color, float u, float v) =>
         vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, new XnaVector2(u, v));

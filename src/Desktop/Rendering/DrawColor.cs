@@ -20,5 +20,9 @@ public static class DrawColor
     /// <summary>True when the colour draws nothing (its clamped alpha is 0).</summary>
     public static bool IsInvisible(EngineColor color) => !(color.A > 0f);
 
+    /// <summary>True when the colour's alpha is too small to change a pixel of 8-bit colour (it rounds to 0, and a
+    /// premultiplied colour's channels are never above its alpha), so drawing with it can be skipped.</summary>
+    public static bool IsUnseen(EngineColor color) => !(Clamp(color.A) * 255f >= 0.5f);
+
     private static float Clamp(float value) => value > 0f ? (value < 1f ? value : 1f) : 0f;
 }

@@ -1,11 +1,9 @@
 namespace SparkleSalon.Desktop.Rendering;
 
-/// <summary>What rasterizing one scene's sprites cost: pixels made before the scene showed (any thread), textures
-/// made on activation, and sprites redone once their drawn size was known.</summary>
-public sealed record RasterTimings(string Scene, int Prepared, double PrepareMilliseconds, double UploadMilliseconds, int Redrawn)
+/// <summary>What getting one scene's sprites ready cost: pictures read from the disk cache, pictures rasterized,
+/// the time from the load to the last texture, and the texture memory in use then.</summary>
+public sealed record RasterTimings(string Scene, int FromDisk, int Rasterized, double ReadyMilliseconds, long TextureBytes)
 {
-    public double RedrawMilliseconds { get; init; }
-
     public override string ToString() =>
-        $"raster scene={Scene} prepared={Prepared} prepare_ms={PrepareMilliseconds:0.0} upload_ms={UploadMilliseconds:0.0} redrawn={Redrawn} redraw_ms={RedrawMilliseconds:0.0}";
+        $"raster scene={Scene} from_disk={FromDisk} rasterized={Rasterized} ready_ms={ReadyMilliseconds:0.0} texture_mib={TextureBytes / 1048576.0:0.0}";
 }

@@ -26,10 +26,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly CanvasBatch batch;
     private readonly TextureCache textures;
     private readonly TextDrawer texts;
-    private readonly Texture2D softDot;
+    private readonly SpriteTexture white;
+    private readonly SpriteTexture softDot;
     private readonly Vector2[] fan = new Vector2[RadialFill.MaximumPoints];
     private Matrix3x2 canvasToScreen;
     private float canvasScale;
+    private XnaRectangle canvasRect;
+    private int drawIndex;
+    private int coverIndex;
+    private int maskDepth;
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -37,11 +42,15 @@ public sealed class SceneRenderer : IDisposable
         this.textures = textures;
         batch = new CanvasBatch(device);
         texts = new TextDrawer(fonts, batch);
-        softDot = MakeSoftDot(device, 64);
+        white = SpriteTexture.Whole(batch.White, opaque: true);
+        softDot = SpriteTexture.Whole(MakeSoftDot(device, 64), opaque: false);
     }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => batch.DrawCalls;
+
+    /// <summary>Pixels covered by the last frame's quads, overdraw included.</summary>
+    public long PixelsDrawn => batch.PixelsDrawn;
 
     /// <summary>Drops per-label layouts of the previous scene.</summary>
     public void OnSceneChanged() => texts.Forget();
@@ -53,14 +62,29 @@ public sealed class SceneRenderer : IDisposable
         canvasToScreen = box.CanvasToScreenMatrix;
         canvasScale = box.Scale;
 
-        batch.Begin(box.WindowWidth, box.WindowHeight, new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight));
-        var canvas = new ScreenQuad(
-            new Vector2(box.OffsetX, box.OffsetY + box.ContentHeight),
-            new Vector2(box.ContentWidth, 0f),
-            new Vector2(0f, -box.ContentHeight));
-        batch.DrawQuad(batch.White, canvas, CanvasColor);
+        canvasRect = new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight);
+        batch.Begin(box.WindowWidth, box.WindowHeight, canvasRect);
 
+        // Everything drawn before the last opaque picture that covers the whole canvas is hidden by it.
         var roots = runtime.Scenes.Roots;
+        coverIndex = -1;
+        drawIndex = 0;
+        maskDepth = 0;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            FindCover(roots[i]);
+        }
+
+        if (coverIndex < 0)
+        {
+            var canvas = new ScreenQuad(
+                new Vector2(box.OffsetX, box.OffsetY + box.ContentHeight),
+                new Vector2(box.ContentWidth, 0f),
+                new Vector2(0f, -box.ContentHeight));
+            batch.DrawQuad(batch.White, canvas, CanvasColor);
+        }
+
+        drawIndex = 0;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawTree(roots[i]);
@@ -72,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        softDot.Dispose();
+        softDot.Texture.Dispose();
     }
 
     private void DrawTree(SceneObject sceneObject)
@@ -87,6 +111,11 @@ public sealed class SceneRenderer : IDisposable
         {
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (component is not (Image or Text or ParticleSystem) || drawIndex++ < coverIndex)
             {
                 continue;
             }
@@ -120,6 +149,81 @@ public sealed class SceneRenderer : IDisposable
         batch.SetClip(outerClip);
     }
 
+    /// <summary>The same walk as <see cref="DrawTree"/>, numbering what it would draw and noting the last opaque
+    /// picture that covers the whole canvas outside any mask.</summary>
+    private void FindCover(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed || component is not (Image or Text or ParticleSystem))
+            {
+                continue;
+            }
+
+            var index = drawIndex++;
+            if (maskDepth == 0 && component is Image image && CoversCanvas(image))
+            {
+                coverIndex = index;
+            }
+        }
+
+        var masked = sceneObject.GetComponent<RectMask>() is { Enabled: true };
+        maskDepth += masked ? 1 : 0;
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindCover(children[i]);
+        }
+
+        maskDepth -= masked ? 1 : 0;
+    }
+
+    /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no
+    /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
+    private bool CoversCanvas(Image image)
+    {
+        if (image.FillMethod != FillMethod.None)
+        {
+            return false;
+        }
+
+        var color = image.Color;
+        if (image.SceneObject.GetComponent<Button>() is { } button)
+        {
+            color = DrawColor.Multiply(color, button.CurrentTint);
+        }
+
+        if (!(color.A >= 1f))
+        {
+            return false;
+        }
+
+        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : white;
+        if (texture is not { Opaque: true })
+        {
+            return false;
+        }
+
+        var (min, max) = ImageGeometry.DrawnRect(image);
+        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
+        if (MathF.Abs(quad.AxisU.Y) > 1e-3f || MathF.Abs(quad.AxisV.X) > 1e-3f)
+        {
+            return false;
+        }
+
+        var far = quad.Origin + quad.AxisU + quad.AxisV;
+        var low = Vector2.Min(quad.Origin, far);
+        var high = Vector2.Max(quad.Origin, far);
+        return low.X <= canvasRect.Left && low.Y <= canvasRect.Top && high.X >= canvasRect.Right && high.Y >= canvasRect.Bottom;
+    }
+
     /// <summary>The whole screen pixels covered by the object's rectangle.</summary>
     private XnaRectangle ScreenRect(SceneObject sceneObject)
     {
@@ -142,12 +246,12 @@ public sealed class SceneRenderer : IDisposable
             color = DrawColor.Multiply(color, button.CurrentTint);
         }
 
-        if (DrawColor.IsInvisible(color))
+        if (DrawColor.IsUnseen(color))
         {
             return;
         }
 
-        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : batch.White;
+        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : white;
         if (texture is null)
         {
             return;
@@ -160,20 +264,20 @@ public sealed class SceneRenderer : IDisposable
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal when amount > 0f:
-                batch.DrawQuad(texture, quad, tint, 0f, 0f, amount, 1f);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, amount, 1f);
                 break;
             case FillMethod.Vertical when amount > 0f:
-                batch.DrawQuad(texture, quad, tint, 0f, 0f, 1f, amount);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, amount);
                 break;
             case FillMethod.Radial when amount >= 1f:
-                batch.DrawQuad(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint);
                 break;
             case FillMethod.Radial when amount > 0f:
                 var count = RadialFill.Build(amount, fan);
-                batch.DrawFan(texture, quad, fan.AsSpan(0, count), tint);
+                batch.DrawSpriteFan(texture, quad, fan.AsSpan(0, count), tint);
                 break;
             case FillMethod.None:
-                batch.DrawQuad(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint);
                 break;
         }
     }
@@ -195,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < live.Length; i++)
         {
             ref readonly var particle = ref live[i];
-            if (DrawColor.IsInvisible(particle.Color) || !(particle.Size > 0f))
+            if (DrawColor.IsUnseen(particle.Color) || !(particle.Size > 0f))
             {
                 continue;
             }
@@ -208,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
                 Vector2.Transform(corner, canvasToScreen),
                 Vector2.TransformNormal(axisU, canvasToScreen),
                 Vector2.TransformNormal(axisV, canvasToScreen));
-            batch.DrawQuad(texture, quad, DrawColor.Premultiplied(particle.Color));
+            batch.DrawSprite(texture, quad, DrawColor.Premultiplied(particle.Color));
         }
     }
 

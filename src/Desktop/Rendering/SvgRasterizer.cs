@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -7,8 +6,9 @@ using Svg.Skia;
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
-/// Turns SVG sprites into pixels at the size they are drawn. Each file is parsed once; its picture is kept so
-/// that a window resize only plays it back at the new size. Safe to use from several threads at once.
+/// Turns SVG sprites into pixels at the size they are drawn. A file is parsed for each drawing and let go at
+/// once: the sprite cache on disk makes a second drawing rare, and parsed documents would otherwise stay in
+/// memory for the whole run. Safe to use from several threads at once.
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
@@ -16,7 +16,9 @@ public sealed class SvgRasterizer : IDisposable
     /// a sprite blown up by a tween does not cost hundreds of megabytes.</summary>
     public const int MaximumSide = 4096;
 
-    private readonly ConcurrentDictionary<string, Lazy<SKSvg>> documents = new(StringComparer.Ordinal);
+    /// <summary>Names the pictures this rasterizer makes, for the sprite cache: a new SVG or Skia library, or a change
+    /// here, may draw other pixels.</summary>
+    public static readonly string Version = $"svg-raster-1/{typeof(SKSvg).Assembly.GetName().Version}/{typeof(SKCanvas).Assembly.GetName().Version}";
 
     /// <summary>The texture size for a sprite drawn <paramref name="canvasSize"/> canvas units large at
     /// <paramref name="scale"/> pixels per unit: rounded up, at least 1, the larger side capped at
@@ -37,13 +39,17 @@ public sealed class SvgRasterizer : IDisposable
 
     /// <summary>Draws the SVG file at <paramref name="fullPath"/> stretched to <paramref name="width"/> ×
     /// <paramref name="height"/> pixels. Throws <see cref="InvalidDataException"/> for a file Svg.Skia cannot read.</summary>
-    public RasterImage Rasterize(string fullPath, int width, int height)
+    public RasterImage Rasterize(string fullPath, int width, int height) => Rasterize(ReadFile(fullPath), fullPath, width, height);
+
+    /// <summary>Draws the SVG text <paramref name="svg"/> (named <paramref name="name"/> in errors).</summary>
+    public RasterImage Rasterize(byte[] svg, string name, int width, int height)
     {
-        var picture = Load(fullPath).Picture ?? throw new InvalidDataException($"the picture {fullPath} could not be read as SVG");
+        using var document = Parse(svg, name);
+        var picture = document.Picture ?? throw new InvalidDataException($"the picture {name} could not be read as SVG");
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0)
         {
-            throw new InvalidDataException($"the picture {fullPath} has no area");
+            throw new InvalidDataException($"the picture {name} has no area");
         }
 
         var pixels = new byte[width * height * 4];
@@ -68,42 +74,39 @@ public sealed class SvgRasterizer : IDisposable
         return new RasterImage(width, height, pixels);
     }
 
+    /// <summary>Parses and draws a tiny picture once, so that the SVG and Skia libraries' first-use costs are paid on a worker.</summary>
+    public static void Warm()
+    {
+        using var rasterizer = new SvgRasterizer();
+        rasterizer.Rasterize("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><circle cx=\"2\" cy=\"2\" r=\"2\" fill=\"#f0a\" stroke=\"#a06\"/></svg>"u8.ToArray(), "warm-up", 4, 4);
+    }
+
     public void Dispose()
     {
-        foreach (var document in documents.Values)
-        {
-            if (document.IsValueCreated)
-            {
-                document.Value.Dispose();
-            }
-        }
-
-        documents.Clear();
     }
 
-    private SKSvg Load(string fullPath)
+    /// <summary>The file's bytes; a file that cannot be read is an <see cref="InvalidDataException"/> like a broken one.</summary>
+    public static byte[] ReadFile(string fullPath)
     {
-        var lazy = documents.GetOrAdd(fullPath, path => new Lazy<SKSvg>(() => Parse(path), LazyThreadSafetyMode.ExecutionAndPublication));
         try
         {
-            return lazy.Value;
+            return File.ReadAllBytes(fullPath);
         }
-        catch
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // A file that failed stays out of the cache, so a fixed file is read again on the next load.
-            documents.TryRemove(fullPath, out _);
-            throw;
+            throw new InvalidDataException($"the picture {fullPath} could not be read: {exception.Message}", exception);
         }
     }
 
-    private static SKSvg Parse(string path)
+    private static SKSvg Parse(byte[] svgText, string name)
     {
         var svg = new SKSvg();
         try
         {
-            if (svg.Load(path) is null)
+            using var stream = new MemoryStream(svgText, writable: false);
+            if (svg.Load(stream) is null)
             {
-                throw new InvalidDataException($"the picture {path} could not be read as SVG");
+                throw new InvalidDataException($"the picture {name} could not be read as SVG");
             }
 
             return svg;
@@ -111,7 +114,7 @@ public sealed class SvgRasterizer : IDisposable
         catch (Exception exception) when (exception is not InvalidDataException)
         {
             svg.Dispose();
-            throw new InvalidDataException($"the picture {path} could not be read as SVG: {exception.Message}", exception);
+            throw new InvalidDataException($"the picture {name} could not be read as SVG: {exception.Message}", exception);
         }
         catch
         {

@@ -32,7 +32,7 @@ public sealed class TextDrawer
     public void Draw(Text text, Matrix3x2 localToScreen, float canvasScale)
     {
         var content = text.Content;
-        if (content.Length == 0 || DrawColor.IsInvisible(text.Color) || !(text.FontSize > 0f))
+        if (content.Length == 0 || DrawColor.IsUnseen(text.Color) || !(text.FontSize > 0f))
         {
             return;
         }
@@ -80,7 +80,7 @@ public sealed class TextDrawer
         {
             var centre = anchor + (down * ((i - ((lines.Length - 1) / 2f)) * layout.LineHeight * glyphScale.Y));
             var origin = new XnaVector2(layout.Widths[i] * alignment, layout.LineHeight / 2f);
-            if (text.Outline && !DrawColor.IsInvisible(text.OutlineColor))
+            if (text.Outline && !DrawColor.IsUnseen(text.OutlineColor))
             {
                 for (var k = 0; k < OutlineDirections.Length; k++)
                 {

@@ -5,158 +5,186 @@ using Microsoft.Xna.Framework.Graphics;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
-/// The textures of the live scene's sprites, rasterized from SVG at the size they are drawn on screen.
+/// The textures of the scenes' sprites, rasterized from SVG at the size they are drawn on screen.
 /// </summary>
 /// <remarks>
-/// Work happens at scene load and after a resize, never in a steady frame: <see cref="Prepare"/> (possibly on
-/// the loading worker) rasterizes the scene's sprites to pixels; <see cref="Activate"/> (main thread) turns them
-/// into textures and lets go of those the new scene and the surviving objects no longer use. The draw size of a
-/// sprite is only known once its objects exist, so when the scene has been built the cache measures every image
-/// and redoes the sprites whose texture is far from their drawn size; the sizes are remembered, so the next load
-/// of the scene gets them right at once. A resize redraws everything on a worker and swaps the textures in when
-/// they are ready.
+/// The main thread never rasterizes during play. A scene load asks for its sprites; workers get the pixels
+/// from the disk cache or the rasterizer; the main thread turns them into textures a few megabytes per frame
+/// (<see cref="Update"/>), and <see cref="IsWaiting"/> tells the window to keep showing the last picture until the
+/// new scene's textures are all there. Textures stay across scenes within a memory budget, the least recently
+/// drawn going first, but never one the live scene or a surviving object uses. The draw size of a sprite is only
+/// known once its objects exist, so when the scene has been built the cache measures every image and asks again
+/// for sprites whose texture is far from their drawn size; the sizes are remembered (on disk too), so the next
+/// load gets them right at once. A resize asks for everything again and swaps textures in as they come. At start
+/// (<see cref="Blocking"/>) the first scene is waited for, so that the first frame shows it whole.
 /// </remarks>
 public sealed class TextureCache : ISceneAssetPreparer, IDisposable
 {
+    /// <summary>Texture memory kept for scenes other than the live one.</summary>
+    public const long DefaultBudgetBytes = 64L << 20;
+
     /// <summary>A texture within this ratio of the ideal size is kept rather than redrawn.</summary>
     private const float Tolerance = 1.25f;
 
+    /// <summary>Pixels sent to the device per frame while a scene shows, and while the window waits for one.</summary>
+    private const long UploadBytesPerFrame = 4L << 20;
+    private const long UploadBytesPerWaitingFrame = 16L << 20;
+
+    /// <summary>A new scene is waited for at most this long before it is drawn with what it has.</summary>
+    private const double LongestWaitSeconds = 1.0;
+
     private readonly GraphicsDevice device;
     private readonly GameRuntime runtime;
-    private readonly SvgRasterizer rasterizer = new();
-    private readonly Dictionary<Sprite, Texture2D> entries = new();
-    private readonly ConcurrentDictionary<Sprite, Vector2> drawSizes = new();
-    private readonly ConcurrentDictionary<Sprite, (int Width, int Height)> readySizes = new();
-    private readonly ConcurrentDictionary<Sprite, RasterImage> prepared = new();
-    private readonly HashSet<Sprite> keep = new();
+    private readonly SpriteProducer producer;
+    private readonly DrawSizeMemory drawSizes;
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+    private readonly Dictionary<Sprite, SpriteTexture> entries = new();
+    private readonly Dictionary<Sprite, (int Width, int Height)> empty = new();
+    private readonly Dictionary<Sprite, (int Width, int Height)> wanted = new();
+    private readonly Dictionary<Sprite, (int Width, int Height)> queued = new();
     private readonly HashSet<Sprite> failed = new();
+    private readonly HashSet<Sprite> pinned = new();
+    private readonly ConcurrentQueue<Produced> completed = new();
+    private readonly Queue<Produced> uploads = new();
     private readonly List<Sprite> scratch = new();
+    private readonly TextureBudget<Sprite> budget;
+    private readonly WorkGate gate = new();
+    private readonly SpritePrefetcher prefetcher;
+    private SceneDefinition? activeScene;
+    private Texture2D? uploading;
+    private int uploadedRows;
+    private int outstanding;
+    private long frame;
     private float scale;
     private float wantedScale;
     private double scaleChangedAt;
-    private Task<List<(Sprite Sprite, RasterImage Image)>>? rescaleJob;
-    private long prepareTicks;
-    private int preparedCount;
+    private double waitStarted = -1;
+    private long loadStarted;
+    private int fromDisk;
+    private int rasterized;
 
-    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale)
+    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, long budgetBytes = DefaultBudgetBytes)
     {
         this.device = device;
         this.runtime = runtime;
+        producer = new SpriteProducer(disk);
+        drawSizes = DrawSizeMemory.Load(disk.Folder);
+        budget = new TextureBudget<Sprite>(budgetBytes);
         scale = initialScale;
         wantedScale = initialScale;
+        prefetcher = new SpritePrefetcher(producer, runtime, drawSizes, gate);
         runtime.Scenes.SceneActivated += OnSceneActivated;
     }
 
-    /// <summary>What the last scene load cost, for --timing.</summary>
-    public RasterTimings LastLoad { get; private set; } = new(string.Empty, 0, 0, 0, 0);
+    /// <summary>Set while the first scene loads: everything is waited for, so that the first frame is whole.</summary>
+    public bool Blocking { get; set; }
 
-    /// <summary>Sprites that had to be rasterized while playing (set at run time to a sprite no scene named).</summary>
+    /// <summary>True while the live scene still lacks textures and has not been waited for too long.</summary>
+    public bool IsWaiting { get; private set; }
+
+    /// <summary>What the last scene load cost, for --timing; set once the scene's textures were all there.</summary>
+    public RasterTimings? FinishedLoad { get; set; }
+
+    /// <summary>Sprites asked for while drawing because no scene named them.</summary>
     public int LateRasterizations { get; private set; }
 
     public int TextureCount => entries.Count;
 
-    /// <summary>Rasterizes every sprite of <paramref name="scene"/> that has no texture of the right size yet. Any thread.</summary>
+    /// <summary>Bytes of texture memory in use.</summary>
+    public long TextureBytes => budget.TotalBytes;
+
+    /// <summary>Asks for every sprite of <paramref name="scene"/>. On the loading worker the pixels are made there and
+    /// then; on the main thread they are made on workers while the scene is built.</summary>
     public void Prepare(SceneDefinition scene)
     {
-        var started = Stopwatch.GetTimestamp();
-        var currentScale = Volatile.Read(ref scale);
-        var work = new List<(Sprite Sprite, int Width, int Height)>();
-        foreach (var sprite in scene.Sprites)
+        if (Environment.CurrentManagedThreadId == mainThread)
         {
-            var (width, height) = SvgRasterizer.PixelSizeFor(DrawSize(sprite), currentScale);
-            if (readySizes.TryGetValue(sprite, out var ready) && Close(ready, (width, height)))
+            loadStarted = Stopwatch.GetTimestamp();
+            foreach (var sprite in scene.Sprites)
             {
-                continue;
+                Request(sprite);
             }
 
-            work.Add((sprite, width, height));
+            if (Blocking)
+            {
+                CompleteNow();
+            }
+
+            return;
         }
 
-        var count = 0;
-        Parallel.ForEach(work, item =>
+        // The loading worker may still be here when the window closes; the rasterizer is freed only after it left.
+        if (!gate.TryEnter())
         {
-            if (TryRasterize(item.Sprite, item.Width, item.Height, out var image))
+            return;
+        }
+
+        try
+        {
+            var currentScale = Volatile.Read(ref scale);
+            Parallel.ForEach(scene.Sprites, (sprite, loop) =>
             {
-                prepared[item.Sprite] = image;
-                Interlocked.Increment(ref count);
-            }
-        });
-        Interlocked.Exchange(ref preparedCount, count);
-        Interlocked.Exchange(ref prepareTicks, Stopwatch.GetTimestamp() - started);
+                if (gate.IsClosing)
+                {
+                    loop.Stop();
+                    return;
+                }
+
+                var (width, height) = SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), currentScale);
+                completed.Enqueue(Produce(sprite, width, height));
+            });
+        }
+        finally
+        {
+            gate.Leave();
+        }
     }
 
-    /// <summary>Main thread: turns the prepared pixels into textures and drops what nothing uses any more.</summary>
+    /// <summary>Main thread: the scene is the live one now; what it and the surviving objects use is kept.</summary>
     public void Activate(SceneDefinition scene)
     {
-        var started = Stopwatch.GetTimestamp();
+        activeScene = scene;
+        loadStarted = loadStarted == 0 ? Stopwatch.GetTimestamp() : loadStarted;
+        pinned.Clear();
         foreach (var sprite in scene.Sprites)
         {
-            if (prepared.TryRemove(sprite, out var image))
-            {
-                Upload(sprite, image);
-            }
+            pinned.Add(sprite);
         }
 
-        keep.Clear();
-        foreach (var sprite in scene.Sprites)
-        {
-            keep.Add(sprite);
-        }
-
-        // What is left in the live scene at this point are the objects that survive scene changes.
         var roots = runtime.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            SpriteUsage.Collect(roots[i], keep);
+            SpriteUsage.Collect(roots[i], pinned);
         }
 
-        scratch.Clear();
-        foreach (var sprite in entries.Keys)
+        Drain(Blocking ? long.MaxValue : UploadBytesPerWaitingFrame);
+        foreach (var sprite in scene.Sprites)
         {
-            if (!keep.Contains(sprite))
-            {
-                scratch.Add(sprite);
-            }
+            Request(sprite);
         }
-
-        foreach (var sprite in scratch)
-        {
-            entries[sprite].Dispose();
-            entries.Remove(sprite);
-            readySizes.TryRemove(sprite, out _);
-        }
-
-        var uploadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        LastLoad = new RasterTimings(scene.Name, Volatile.Read(ref preparedCount), Stopwatch.GetElapsedTime(0, Interlocked.Read(ref prepareTicks)).TotalMilliseconds, uploadMs, 0);
     }
 
-    /// <summary>The texture for <paramref name="sprite"/>; rasterizes it on the spot if no scene named it.</summary>
-    public Texture2D? Get(Sprite sprite)
+    /// <summary>The texture for <paramref name="sprite"/>, or null while it is being made (or cannot be).</summary>
+    public SpriteTexture? Get(Sprite sprite)
     {
         if (entries.TryGetValue(sprite, out var texture))
         {
+            budget.Touch(sprite, frame);
             return texture;
         }
 
-        if (failed.Contains(sprite))
+        if (!failed.Contains(sprite) && !empty.ContainsKey(sprite) && !wanted.ContainsKey(sprite))
         {
-            return null;
+            LateRasterizations++;
+            Request(sprite);
         }
 
-        LateRasterizations++;
-        var (width, height) = SvgRasterizer.PixelSizeFor(DrawSize(sprite), scale);
-        if (!TryRasterize(sprite, width, height, out var image))
-        {
-            failed.Add(sprite);
-            return null;
-        }
-
-        Upload(sprite, image);
-        return entries[sprite];
+        return null;
     }
 
     /// <summary>The window's pixels per canvas unit changed; textures are redrawn once it has been steady a moment.</summary>
@@ -171,76 +199,61 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         scaleChangedAt = now;
     }
 
-    /// <summary>Main thread, once a frame: starts and finishes the redraw after a resize.</summary>
+    /// <summary>Main thread, once a frame: takes in finished pixels, uploads a slice of them, lets go of what is over
+    /// the budget, and starts the redraw after a resize.</summary>
     public void Update(double now)
     {
-        if (rescaleJob is { IsCompleted: true } job)
+        frame++;
+        if (wantedScale != scale && now - scaleChangedAt >= 0.25)
         {
-            rescaleJob = null;
-            if (job.IsCompletedSuccessfully)
+            Volatile.Write(ref scale, wantedScale);
+            scratch.Clear();
+            scratch.AddRange(entries.Keys);
+            foreach (var sprite in scratch)
             {
-                foreach (var (sprite, image) in job.Result)
-                {
-                    if (entries.ContainsKey(sprite))
-                    {
-                        Upload(sprite, image);
-                    }
-                }
+                Request(sprite);
             }
         }
 
-        if (rescaleJob is not null || wantedScale == scale || now - scaleChangedAt < 0.25)
+        var missing = CountMissing();
+        if (missing > 0 && waitStarted < 0)
         {
-            return;
+            waitStarted = now;
         }
 
-        Volatile.Write(ref scale, wantedScale);
-        var jobScale = wantedScale;
-        var work = new List<(Sprite Sprite, int Width, int Height)>();
-        foreach (var sprite in entries.Keys)
+        IsWaiting = missing > 0 && now - waitStarted < LongestWaitSeconds;
+        Drain(IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame);
+        if (missing > 0 && CountMissing() == 0)
         {
-            var (width, height) = SvgRasterizer.PixelSizeFor(DrawSize(sprite), jobScale);
-            work.Add((sprite, width, height));
+            IsWaiting = false;
+            FinishLoad();
         }
 
-        rescaleJob = Task.Run(() =>
+        if (missing == 0)
         {
-            var results = new ConcurrentBag<(Sprite, RasterImage)>();
-            Parallel.ForEach(work, item =>
-            {
-                if (TryRasterize(item.Sprite, item.Width, item.Height, out var image))
-                {
-                    results.Add((item.Sprite, image));
-                }
-            });
-            return results.ToList();
-        });
+            waitStarted = -1;
+        }
+
+        prefetcher.SetIdle(missing == 0 && wanted.Count == 0 && uploads.Count == 0, activeScene, Volatile.Read(ref scale));
     }
 
     public void Dispose()
     {
         runtime.Scenes.SceneActivated -= OnSceneActivated;
-        try
-        {
-            rescaleJob?.Wait();
-        }
-        catch (AggregateException)
-        {
-            // A failed redraw changes nothing at shutdown.
-        }
-
+        gate.CloseAndWait();
+        prefetcher.Dispose();
+        drawSizes.Save(producer.Disk);
+        uploading?.Dispose();
         foreach (var entry in entries.Values)
         {
-            entry.Dispose();
+            entry.Texture.Dispose();
         }
 
         entries.Clear();
-        rasterizer.Dispose();
     }
 
     private void OnSceneActivated(SceneDefinition scene)
     {
-        var started = Stopwatch.GetTimestamp();
         var measured = new Dictionary<Sprite, Vector2>();
         var roots = runtime.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -248,71 +261,210 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
             SpriteUsage.Measure(roots[i], measured);
         }
 
-        var work = new List<(Sprite Sprite, int Width, int Height)>();
         foreach (var (sprite, size) in measured)
         {
-            drawSizes[sprite] = size;
-            var wanted = SvgRasterizer.PixelSizeFor(size, scale);
-            if (!entries.TryGetValue(sprite, out var texture) || !Close((texture.Width, texture.Height), wanted))
+            // A size close to the one asked for keeps it, so that every run (warm cache or cold) draws the same pixels.
+            if (!Close(SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), scale), SvgRasterizer.PixelSizeFor(size, scale)))
             {
-                work.Add((sprite, wanted.Width, wanted.Height));
+                drawSizes.Remember(sprite, size);
             }
+
+            Request(sprite);
         }
 
-        var results = new ConcurrentBag<(Sprite, RasterImage)>();
-        Parallel.ForEach(work, item =>
+        if (Blocking)
         {
-            if (TryRasterize(item.Sprite, item.Width, item.Height, out var image))
-            {
-                results.Add((item.Sprite, image));
-            }
-        });
-        foreach (var (sprite, image) in results)
-        {
-            Upload(sprite, image);
+            CompleteNow();
         }
 
-        LastLoad = LastLoad with { Redrawn = results.Count, RedrawMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds };
+        if (CountMissing() == 0)
+        {
+            FinishLoad();
+        }
     }
 
-    private Vector2 DrawSize(Sprite sprite) => drawSizes.TryGetValue(sprite, out var size) ? size : sprite.NaturalSize;
+    /// <summary>Starts making <paramref name="sprite"/> at its drawn size unless a texture close to it is there or coming.</summary>
+    private void Request(Sprite sprite)
+    {
+        var size = SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), scale);
+        if (failed.Contains(sprite)
+            || (entries.TryGetValue(sprite, out var texture) && Close((texture.FullWidth, texture.FullHeight), size))
+            || (empty.TryGetValue(sprite, out var nothing) && Close(nothing, size))
+            || (wanted.TryGetValue(sprite, out var coming) && Close(coming, size))
+            || (queued.TryGetValue(sprite, out var arriving) && Close(arriving, size)))
+        {
+            return;
+        }
 
-    private bool TryRasterize(Sprite sprite, int width, int height, out RasterImage image)
+        wanted[sprite] = size;
+        Interlocked.Increment(ref outstanding);
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static state =>
+            {
+                var (cache, sprite, width, height) = state;
+                try
+                {
+                    if (cache.gate.TryEnter())
+                    {
+                        try
+                        {
+                            cache.completed.Enqueue(cache.Produce(sprite, width, height));
+                        }
+                        finally
+                        {
+                            cache.gate.Leave();
+                        }
+                    }
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref cache.outstanding);
+                }
+            },
+            (this, sprite, size.Width, size.Height),
+            preferLocal: false);
+    }
+
+    private Produced Produce(Sprite sprite, int width, int height)
     {
         try
         {
-            image = rasterizer.Rasterize(sprite.FullPath, width, height);
-            return true;
+            var image = producer.Produce(sprite.FullPath, width, height, out var wasStored);
+            Interlocked.Increment(ref wasStored ? ref fromDisk : ref rasterized);
+            return new Produced(sprite, width, height, image);
         }
         catch (InvalidDataException exception)
         {
             runtime.Log.Error($"error: the sprite {sprite.ContentPath} is not drawn: {exception.Message}");
-            image = null!;
-            return false;
+            return new Produced(sprite, width, height, null);
         }
     }
 
-    private void Upload(Sprite sprite, RasterImage image)
+    /// <summary>Waits for every request and uploads all of it (start-up only).</summary>
+    private void CompleteNow()
     {
-        if (entries.TryGetValue(sprite, out var old))
+        var spin = new SpinWait();
+        while (Volatile.Read(ref outstanding) > 0)
         {
-            if (old.Width == image.Width && old.Height == image.Height)
-            {
-                old.SetData(image.Pixels);
-                return;
-            }
-
-            old.Dispose();
+            spin.SpinOnce();
         }
 
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = sprite.ContentPath };
-        texture.SetData(image.Pixels);
-        entries[sprite] = texture;
-        readySizes[sprite] = (image.Width, image.Height);
+        Drain(long.MaxValue);
+    }
+
+    /// <summary>Takes in finished pixels and uploads up to <paramref name="byteAllowance"/> of them, in whole rows.</summary>
+    private void Drain(long byteAllowance)
+    {
+        while (completed.TryDequeue(out var result))
+        {
+            if (wanted.TryGetValue(result.Sprite, out var size) && size == (result.Width, result.Height))
+            {
+                wanted.Remove(result.Sprite);
+            }
+
+            if (result.Image is not { } image)
+            {
+                failed.Add(result.Sprite);
+            }
+            else if (image.IsEmpty)
+            {
+                Forget(result.Sprite);
+                empty[result.Sprite] = (result.Width, result.Height);
+            }
+            else
+            {
+                uploads.Enqueue(result);
+                queued[result.Sprite] = (result.Width, result.Height);
+            }
+        }
+
+        var sent = 0L;
+        while (uploads.Count > 0 && sent < byteAllowance)
+        {
+            var job = uploads.Peek();
+            var image = job.Image!;
+            uploading ??= new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = job.Sprite.ContentPath };
+            var rowBytes = image.Width * 4;
+            var rows = (int)Math.Clamp((byteAllowance - sent) / rowBytes, 1, image.Height - uploadedRows);
+            uploading.SetData(0, new XnaRectangle(0, uploadedRows, image.Width, rows), image.Pixels, uploadedRows * rowBytes, rows * rowBytes);
+            uploadedRows += rows;
+            sent += (long)rows * rowBytes;
+            if (uploadedRows < image.Height)
+            {
+                break;
+            }
+
+            uploads.Dequeue();
+            if (queued.TryGetValue(job.Sprite, out var queuedSize) && queuedSize == (job.Width, job.Height))
+            {
+                queued.Remove(job.Sprite);
+            }
+
+            Forget(job.Sprite);
+            entries[job.Sprite] = new SpriteTexture(uploading, image.FullWidth, image.FullHeight, image.Left, image.Top, image.Opaque);
+            budget.Set(job.Sprite, image.ByteCount, frame);
+            uploading = null;
+            uploadedRows = 0;
+        }
+
+        if (sent > 0)
+        {
+            scratch.Clear();
+            budget.Evict(pinned, scratch);
+            foreach (var sprite in scratch)
+            {
+                Forget(sprite);
+            }
+        }
+    }
+
+    private void Forget(Sprite sprite)
+    {
+        if (entries.Remove(sprite, out var old))
+        {
+            old.Texture.Dispose();
+            budget.Remove(sprite);
+        }
+
+        empty.Remove(sprite);
+    }
+
+    /// <summary>How many of the live scene's sprites have no texture yet.</summary>
+    private int CountMissing()
+    {
+        if (activeScene is null)
+        {
+            return 0;
+        }
+
+        var missing = 0;
+        foreach (var sprite in pinned)
+        {
+            if (!entries.ContainsKey(sprite) && !empty.ContainsKey(sprite) && !failed.Contains(sprite))
+            {
+                missing++;
+            }
+        }
+
+        return missing;
+    }
+
+    private void FinishLoad()
+    {
+        if (activeScene is null || loadStarted == 0)
+        {
+            return;
+        }
+
+        FinishedLoad = new RasterTimings(activeScene.Name, Interlocked.Exchange(ref fromDisk, 0), Interlocked.Exchange(ref rasterized, 0), Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds, budget.TotalBytes);
+        loadStarted = 0;
     }
 
     private static bool Close((int Width, int Height) have, (int Width, int Height) want) =>
         Ratio(have.Width, want.Width) <= Tolerance && Ratio(have.Height, want.Height) <= Tolerance;
 
     private static float Ratio(int a, int b) => a > b ? a / (float)b : b / (float)a;
+
+    /// <summary>Pixels made for <see cref="Sprite"/> at a size; null when it cannot be drawn.</summary>
+    private sealed record Produced(Sprite Sprite, int Width, int Height, SpriteImage? Image);
 }

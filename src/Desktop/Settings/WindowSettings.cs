@@ -73,7 +73,9 @@ public sealed record WindowSettings
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            report($"The window settings could not be saved to {path}: {exception.Message}");
+            // .NET names the temporary file and says "Access ... is denied"; the player needs the file and the cause.
+            var cause = exception is UnauthorizedAccessException ? "permission denied" : FirstLine(exception.Message);
+            report($"The window settings could not be saved to {path} ({cause}).");
         }
     }
 

@@ -12,7 +12,7 @@ namespace SparkleSalon.Engine.Automation;
 /// the tool, work it over the targets, let go when the step is done. It never calls a component. Call
 /// <see cref="BeforeFrame"/> before every frame; it queues that frame's pointer events.
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot
 {
     /// <summary>Game seconds a step may go without finishing before the bot gives up.</summary>
     public const double StuckAfterSeconds = 60;
@@ -164,6 +164,13 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (PlacesByHand)
+        {
+            StartPlacing();
+            Enter(Phase.Work);
+            return;
+        }
+
         Down(Centre(tool));
         BuildPath(tool);
         Enter(Phase.Work);
@@ -175,6 +182,12 @@ public sealed class AutoplayBot
         {
             Up();
             Enter(Phase.Settle);
+            return;
+        }
+
+        if (PlacesByHand)
+        {
+            Place();
             return;
         }
 

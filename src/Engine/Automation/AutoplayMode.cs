@@ -16,4 +16,10 @@ public enum AutoplayMode
 
     /// <summary>Press the tool and keep the finger down without moving.</summary>
     PressAndHold,
+
+    /// <summary>Tap each target in turn (a wardrobe item, a bag on the shelf); the tool is the tray they lie on.</summary>
+    TapEach,
+
+    /// <summary>Drag each target in turn onto the step's "onto" object and let go there, spread over it.</summary>
+    Drop,
 }

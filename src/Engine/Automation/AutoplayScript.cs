@@ -63,6 +63,11 @@ public sealed class AutoplayScript
             {
                 throw new InvalidDataException($"step \"{step.Name}\" needs targets to move the tool over");
             }
+
+            if (step.Mode == AutoplayMode.Drop && string.IsNullOrEmpty(step.Onto))
+            {
+                throw new InvalidDataException($"step \"{step.Name}\" drops its targets and needs \"onto\": where to leave them");
+            }
         }
     }
 }

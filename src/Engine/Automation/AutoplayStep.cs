@@ -15,5 +15,8 @@ public sealed class AutoplayStep
 
     public List<string> Targets { get; set; } = new();
 
+    /// <summary>Where <see cref="AutoplayMode.Drop"/> leaves the targets.</summary>
+    public string? Onto { get; set; }
+
     public AutoplayCondition? Done { get; set; }
 }

@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads (only meaningful on root objects).</summary>
     public bool SurvivesSceneChanges { get; internal set; }
 
+    /// <summary>A root that stays above every scene (a platform's own views, such as house ads).</summary>
+    public bool IsOverlay { get; internal set; }
+
     /// <summary>The object's own flag; see <see cref="ActiveInHierarchy"/> for the effective one.</summary>
     public bool ActiveSelf => activeSelf;
 

@@ -88,7 +88,7 @@ public sealed class ExternalAddressOpener
             }
         }
 
-        log.Error($"Could not open \"{address}\": none of {string.Join(", ", UnixOpeners.Select(o => o.Program))} could be started.");
+        log.Error($"Could not open \"{address}\": none of {string.Join(", ", UnixOpeners.Select(o => o.Program))} could be started or open it.");
         return false;
     }
 }

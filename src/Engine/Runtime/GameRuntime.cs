@@ -1,3 +1,5 @@
+using SparkleSalon.Engine.Advertising;
+using SparkleSalon.Engine.Advertising.House;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Diagnostics;
@@ -44,6 +46,11 @@ public sealed class GameRuntime
         Preferences = new PreferencesStore(options.PreferencesPath, Log);
         Random = new RandomSource(options.RandomSeed);
         Links = new ExternalAddressOpener(options.ProcessLauncher, Log);
+        MainThread = new MainThreadQueue(Errors);
+        Ads = new AdPlatform(
+            new MainThreadBannerAds(options.BannerAds?.Invoke(this) ?? new HouseBannerAds(this), MainThread),
+            new MainThreadPlacementAds(options.PlacementAds?.Invoke(this) ?? new HousePlacementAds(this), MainThread),
+            options.AdsSwitchedOff);
     }
 
     public GameClock Time { get; } = new();
@@ -76,6 +83,12 @@ public sealed class GameRuntime
 
     public ExternalAddressOpener Links { get; }
 
+    /// <summary>Where calls from other threads wait for the main thread.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The banner and placement ad services (house ads unless the options give others).</summary>
+    public AdPlatform Ads { get; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Creates an empty object in the live scene (or under <paramref name="parent"/>).</summary>
@@ -100,16 +113,18 @@ public sealed class GameRuntime
     /// Runs one frame of <paramref name="realDeltaSeconds"/>. The order is fixed, and everything depends on it:
     /// 1 pending scene load; 2 clock; 3 starts; 4 physics steps (physics-step callbacks, bodies, contacts and
     /// overlaps) from the accumulator; 5 pointer events; 6 per-frame callbacks; 7 delayed calls, then routines;
-    /// 8 tweens; 9 audio; 10 delayed destruction.
+    /// 8 tweens; 9 audio; 10 delayed destruction. Calls queued from other threads run between 6 and 7.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
+        MainThread.MarkMainThread();
         Scenes.ApplyPending();
         Time.Advance(realDeltaSeconds);
         Lifecycle.RunPendingStarts();
         RunPhysics();
         Ui.DispatchPointerEvents();
         RunFrameCallbacks();
+        MainThread.RunQueued();
         Scheduler.RunDue();
         Tweens.Advance(Time.DeltaTime);
         Audio.Advance(Time.UnscaledDeltaTime);

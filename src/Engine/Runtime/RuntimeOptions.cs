@@ -1,4 +1,5 @@
 using System.Reflection;
+using SparkleSalon.Engine.Advertising;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Platform;
 using SparkleSalon.Engine.Scenes;
@@ -25,6 +26,15 @@ public sealed class RuntimeOptions
     /// <summary>When set, a frame that finds an asynchronous load still working waits for it, so a run at
     /// fixed frames as fast as possible (headless, tests) sees the same frames on every machine.</summary>
     public bool WaitForAsyncLoads { get; init; }
+
+    /// <summary>The banner ad service; null gives the offline house ads.</summary>
+    public Func<GameRuntime, IBannerAdProvider>? BannerAds { get; init; }
+
+    /// <summary>The placement-based ad service; null gives the offline house ads.</summary>
+    public Func<GameRuntime, IPlacementAdProvider>? PlacementAds { get; init; }
+
+    /// <summary>A run without ads: the banner service requests none.</summary>
+    public bool AdsSwitchedOff { get; init; }
 
     /// <summary>Assemblies whose component types scene files may name (the engine's own are always known).</summary>
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();

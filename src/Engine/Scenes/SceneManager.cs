@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> survivors = new();
     private int pendingIndex = -1;
+    private int overlayCount;
     private SceneLoadOperation? pendingAsync;
 
     internal SceneManager(GameRuntime runtime, BuildList buildList)
@@ -225,11 +226,31 @@ public sealed class SceneManager
 
     internal bool IsRoot(SceneObject sceneObject) => roots.Contains(sceneObject);
 
-    internal void AddRoot(SceneObject sceneObject) => roots.Add(sceneObject);
+    /// <summary>New roots go below the overlays, so a platform's own views stay on top of every scene.</summary>
+    internal void AddRoot(SceneObject sceneObject) => roots.Insert(roots.Count - overlayCount, sceneObject);
+
+    /// <summary>Makes a root an overlay: drawn after and hit before every scene object, kept by every load.</summary>
+    internal void MakeOverlay(SceneObject root)
+    {
+        if (root.Parent is not null || root.IsOverlay || !roots.Remove(root))
+        {
+            throw new InvalidOperationException($"{root.Path} is not a root of the live scene that could become an overlay");
+        }
+
+        root.IsOverlay = true;
+        roots.Add(root);
+        overlayCount++;
+        MarkSurvivor(root);
+    }
 
     internal void RemoveRoot(SceneObject sceneObject)
     {
-        roots.Remove(sceneObject);
+        if (roots.Remove(sceneObject) && sceneObject.IsOverlay)
+        {
+            overlayCount--;
+            sceneObject.IsOverlay = false;
+        }
+
         survivors.Remove(sceneObject);
     }
 
@@ -253,7 +274,7 @@ public sealed class SceneManager
 
         foreach (var root in newRoots)
         {
-            roots.Add(root);
+            AddRoot(root);
             runtime.Lifecycle.RefreshActivation(root);
         }
 

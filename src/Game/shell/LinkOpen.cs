@@ -1,16 +1,34 @@
 using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 
 namespace SparkleSalon.Game.Shell;
 
-/// <summary>A button that opens a web address from the scene file in the player's browser.</summary>
+/// <summary>A button that opens a web address from the scene file in the player's browser. Where nothing on
+/// the computer can open it, a card names the address for a grown-up, since a child cannot read the log.</summary>
 public class LinkOpen : Component
 {
     public string Link = string.Empty;
 
+    /// <summary>Shown when no program could open the address; optional.</summary>
+    public SceneObject? Card;
+
+    /// <summary>The card's label that receives the address; optional.</summary>
+    public Text? CardAddress;
+
     public void OpenReferLink()
     {
         SoundManager.Instance!.PlaybuttonClickSound();
-        Runtime.Links.Open(Link);
+        if (Runtime.Links.Open(Link) || Card is null || !Card.IsAlive())
+        {
+            return;
+        }
+
+        if (CardAddress is not null && CardAddress.IsAlive())
+        {
+            CardAddress.Content = Link;
+        }
+
+        Card.SetActive(true);
     }
 }

@@ -63,15 +63,15 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         }
     }
 
-    // A button can be interactable with its component still off (a step that hands on in two stages): it
-    // takes no press then, so it must not look as if it did.
-    private bool IsLit => Works || indicator!.ActiveInHierarchy;
+    /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so
+    /// a button is only lit when it would answer a press.</summary>
+    private bool IsLit => Answers || indicator!.ActiveInHierarchy;
 
-    private bool Works => button is { Interactable: true, Enabled: true };
+    private bool Answers => button!.Interactable && button.Enabled;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (Works)
+        if (Answers)
         {
             return;
         }

@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         { "--headless --frames 600", new DesktopOptions { Headless = true, Frames = 600 } },
         { "--screenshot shot.png --frames 2", new DesktopOptions { ScreenshotPath = "shot.png", Frames = 2 } },
         { "--mute --fullscreen --autoplay --timing", new DesktopOptions { Mute = true, Fullscreen = true, Autoplay = true, Timing = true } },
+        { "--no-ads", new DesktopOptions { NoAds = true } },
         { "--window 1000x800", new DesktopOptions { Window = new WindowSize(1000, 800) } },
         { "--content /tmp/c --scene 0", new DesktopOptions { ContentPath = "/tmp/c" } },
     };
@@ -65,11 +66,11 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_usage_text_lists_exactly_the_options_the_parser_takes()
     {
-        var listed = Regex.Matches(UsageText.Text, @"^\s+(--[a-z]+)(?: (\S+))?", RegexOptions.Multiline)
+        var listed = Regex.Matches(UsageText.Text, @"^\s+(--[a-z-]+)(?: (\S+))?", RegexOptions.Multiline)
             .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Value))
             .ToList();
 
-        Assert.Equal(11, listed.Count);
+        Assert.Equal(13, listed.Count);
         foreach (var (name, value) in listed.Where(o => o.Name != "--help"))
         {
             var sample = value switch
@@ -77,6 +78,7 @@ public sealed class CommandLineParserTests
                 "" => Array.Empty<string>(),
                 "WxH" => new[] { "640x360" },
                 "N" => new[] { "1" },
+                "LIST" => new[] { "12,2" },
                 _ => new[] { "x" },
             };
             var result = CommandLineParser.Parse([name, .. sample]);

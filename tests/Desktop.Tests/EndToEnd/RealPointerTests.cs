@@ -28,12 +28,10 @@ public sealed class RealPointerTests : IDisposable
             """);
     }
 
-    public static bool HasXdotool => File.Exists("/usr/bin/xdotool");
-
     [XvfbFact]
     public void A_click_inside_one_frame_presses_the_button()
     {
-        if (!HasXdotool)
+        if (!Xdotool.IsInstalled)
         {
             return;
         }
@@ -42,7 +40,7 @@ public sealed class RealPointerTests : IDisposable
         var box = Letterbox.For(1280, 720);
         var play = box.CanvasToScreen(new System.Numerics.Vector2(0, 300));
 
-        var run = RunWhile(display, 300, window => Xdotool(display, "mousemove", "--window", window, $"{(int)play.X}", $"{(int)play.Y}", "click", "1"));
+        var run = RunWhile(display, 300, window => Xdotool.Run(display, "mousemove", "--window", window, $"{(int)play.X}", $"{(int)play.Y}", "click", "1"));
 
         Assert.Equal("scene=1 name=Second frames=300", run.Status);
     }
@@ -50,7 +48,7 @@ public sealed class RealPointerTests : IDisposable
     [XvfbFact]
     public void A_drag_of_absolute_motion_moves_the_tool()
     {
-        if (!HasXdotool)
+        if (!Xdotool.IsInstalled)
         {
             return;
         }
@@ -63,12 +61,12 @@ public sealed class RealPointerTests : IDisposable
 
         var run = RunWhile(display, 300, window =>
         {
-            Xdotool(display, "mousemove", "--window", window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
+            Xdotool.Run(display, "mousemove", "--window", window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
             for (var step = 1; step <= 10; step++)
             {
                 Thread.Sleep(50);
                 var x = from.X + ((to.X - from.X) * step / 10f);
-                Xdotool(display, "mousemove", "--window", window, $"{(int)x}", $"{(int)to.Y}");
+                Xdotool.Run(display, "mousemove", "--window", window, $"{(int)x}", $"{(int)to.Y}");
             }
         }, "--screenshot", shot);
 
@@ -101,7 +99,7 @@ public sealed class RealPointerTests : IDisposable
         var errors = process.StandardError.ReadToEndAsync();
         try
         {
-            var window = WaitForWindow(display);
+            var window = Xdotool.WaitForWindow(display, SparkleSalon.Desktop.Hosting.SalonGame.Title);
 
             // A few frames for the scene to show before the pointer comes.
             Thread.Sleep(700);
@@ -120,36 +118,5 @@ public sealed class RealPointerTests : IDisposable
         var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
         return (lines.Length > 0 ? lines[^1] : string.Empty, errors.Result);
-    }
-
-    private static string WaitForWindow(XvfbServer display)
-    {
-        for (var attempt = 0; attempt < 200; attempt++)
-        {
-            var found = Xdotool(display, "search", "--onlyvisible", "--name", SparkleSalon.Desktop.Hosting.SalonGame.Title).Trim();
-            if (found.Length > 0)
-            {
-                return found.Split('\n')[0];
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException("the game window never appeared");
-    }
-
-    private static string Xdotool(XvfbServer display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = display.Display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 }

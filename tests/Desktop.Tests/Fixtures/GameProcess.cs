@@ -18,6 +18,31 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         Run("dotnet", ["exec", GameDll, .. arguments], environment, timeoutSeconds);
 
+    /// <summary>The user the permission tests run the game as when they run as root, whom file modes do not
+    /// stop: nobody.</summary>
+    public const int UnprivilegedUser = 65534;
+
+    public static bool IsRoot => Environment.UserName == "root";
+
+    /// <summary>Runs the game as a user that file permissions apply to: the current one, or nobody (through
+    /// setpriv) when the tests run as root.</summary>
+    public static Result RunUnprivileged(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        if (!IsRoot)
+        {
+            return Run(arguments, environment, timeoutSeconds);
+        }
+
+        var home = Path.GetTempPath();
+        var merged = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["HOME"] = home, ["DOTNET_CLI_HOME"] = home };
+        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], merged, timeoutSeconds);
+    }
+
+    /// <summary>The dotnet host running these tests, by its full path (setpriv does not search as a shell would).</summary>
+    public static string DotnetPath { get; } = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
+        ? host
+        : "/usr/bin/dotnet";
+
     /// <summary>Runs the game with its standard output closed (<c>&gt;&amp;-</c>), as a careless script might.</summary>
     public static Result RunWithClosedOutput(IEnumerable<string> arguments, int timeoutSeconds = 120) =>
         Run("/bin/sh", ["-c", "exec \"$@\" >&-", "sh", "dotnet", "exec", GameDll, .. arguments], null, timeoutSeconds);
@@ -54,6 +79,12 @@ public static class GameProcess
         {
             ownConfig = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-config-" + Guid.NewGuid().ToString("N"));
             start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
+        }
+
+        // Nor the real sprite cache: a run without its own gets a fresh one, removed with the config folder.
+        if (!start.Environment.ContainsKey("XDG_CACHE_HOME") && ownConfig is not null)
+        {
+            start.Environment["XDG_CACHE_HOME"] = Path.Combine(ownConfig, "cache");
         }
 
         try

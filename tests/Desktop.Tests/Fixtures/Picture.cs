@@ -24,6 +24,39 @@ public sealed class Picture
         return new Picture(bitmap.Width, bitmap.Height, bitmap.Pixels);
     }
 
+    /// <summary>Pixels as an X server keeps them at depth 24: blue, green, red and an unused byte.</summary>
+    public static Picture FromBgrx(int width, int height, byte[] bytes, int stride)
+    {
+        var pixels = new SKColor[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * stride) + (x * 4);
+                pixels[(y * width) + x] = new SKColor(bytes[i + 2], bytes[i + 1], bytes[i]);
+            }
+        }
+
+        return new Picture(width, height, pixels);
+    }
+
+    /// <summary>The rectangle at (<paramref name="left"/>, <paramref name="top"/>), such as one window of a screen.</summary>
+    public Picture Crop(int left, int top, int width, int height)
+    {
+        if (left < 0 || top < 0 || width <= 0 || height <= 0 || left + width > Width || top + height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(left), $"{width}x{height} at ({left}, {top}) is not inside the {Width}x{Height} picture");
+        }
+
+        var pixels = new SKColor[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            Array.Copy(this.pixels, ((top + y) * Width) + left, pixels, y * width, width);
+        }
+
+        return new Picture(width, height, pixels);
+    }
+
     public (int R, int G, int B) At(int x, int y)
     {
         var c = pixels[(y * Width) + x];

@@ -70,7 +70,7 @@ public static partial class StepChain
                     controller is null || link.NextIndicator is null ? null : ObjectIn(controller, link.NextIndicator),
                     null,
                     link.ToolField is null ? null : tool,
-                    link.ButtonField is null ? null : ObjectIn(component, link.ButtonField)));
+                    ShownBy: link.ButtonField is null ? null : ObjectIn(component, link.ButtonField)));
             }
         }
 

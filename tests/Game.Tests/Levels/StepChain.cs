@@ -37,6 +37,10 @@ public static partial class StepChain
     /// <summary>Fields that name a level's completion popup.</summary>
     private static readonly string[] EndFields = ["completePopup", "CompletePopus"];
 
+    /// <summary>The controller calls that bring up the completion popup: a button bound to one of them (a
+    /// level's own Done button) is where its chain ends.</summary>
+    private static readonly string[] PopupCalls = ["showCompletePopup", "showComplate"];
+
     /// <summary>Every fault of the chain, one line each, naming the objects as a level author finds them.</summary>
     public static IReadOnlyList<string> Check(GameRuntime runtime)
     {
@@ -229,6 +233,7 @@ public static partial class StepChain
     private static List<SceneObject> EndScreensOf(List<SceneObject> objects) =>
         objects.Where(o => o.GetComponent<Complete_level>() is not null)
             .Concat(objects.SelectMany(o => o.Components).SelectMany(c => EndFields.Select(f => ObjectIn(c, f))).OfType<SceneObject>())
+            .Concat(objects.Where(o => o.GetComponent<Button>()?.OnClick.Bindings.Any(b => PopupCalls.Contains(b.Method)) == true))
             .Distinct()
             .ToList();
 
@@ -280,10 +285,12 @@ public static partial class StepChain
         };
     }
 
-    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.</summary>
-    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null, SceneObject? ShownBy = null)
+    /// <summary>One tool step: the component that hands on, the object it lives on, and its wiring.
+    /// A progress bar's step belongs to the tool it watches, which it names as its <c>pretool</c>; a handler's
+    /// own step on a button is shown by that button.</summary>
+    private sealed record Step(Component Component, string NextField, SceneObject? Next, SceneObject? NextIndicator, SceneObject? OwnIndicator, SceneObject? HeldTool = null, SceneObject? WatchedTool = null, SceneObject? ShownBy = null)
     {
-        public SceneObject Tool => HeldTool ?? Component.SceneObject;
+        public SceneObject Tool => HeldTool ?? WatchedTool ?? Component.SceneObject;
 
         /// <summary>The component's own step, if it is one, and the press-and-hold steps it runs.</summary>
         public static IEnumerable<Step> AllOf(Component component)
@@ -323,7 +330,8 @@ public static partial class StepChain
                 nextField,
                 ObjectIn(component, nextField),
                 NextIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
-                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null));
+                OwnIndicatorFields.Select(f => ObjectIn(component, f)).FirstOrDefault(o => o is not null),
+                WatchedTool: ObjectIn(component, "pretool"));
 
             // A component that could hand on but is wired to nothing (a Drag on its own) is no step.
             var wired = step.Next ?? step.NextIndicator ?? step.OwnIndicator ?? ObjectIn(component, "tool");

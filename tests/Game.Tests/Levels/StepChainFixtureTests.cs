@@ -132,6 +132,46 @@ public sealed class StepChainFixtureTests
         Assert.Contains(expected, StepChain.Check(world.Runtime));
     }
 
+    /// <summary>A level whose own Done button asks the controller for its popup ends there.</summary>
+    [Fact]
+    public void A_last_step_that_lights_a_button_bound_to_the_popup_reaches_the_end()
+    {
+        var level = Level
+            .Replace(
+                "{ \"name\": \"EndScreen\", \"id\": \"endScreen\", \"active\": false, \"components\": [ { \"type\": \"Complete_level\", \"complete\": \"doneButton\" } ],\n      \"children\": [ { \"name\": \"Done\", \"id\": \"doneButton\", \"components\": [ { \"type\": \"Button\", \"enabled\": false } ] } ] }",
+                "{ \"name\": \"Level\", \"id\": \"level\", \"components\": [ { \"type\": \"DressupScripts\", \"completePopup\": \"popup\" } ] },\n" +
+                "    { \"name\": \"Popup\", \"id\": \"popup\", \"active\": false },\n" +
+                "    { \"name\": \"Done\", \"id\": \"doneButton\", \"components\": [ { \"type\": \"Button\", \"Interactable\": false, \"OnClick\": [ { \"target\": \"level\", \"call\": \"DressupScripts.showCompletePopup\" } ] } ] }",
+                StringComparison.Ordinal)
+            .Replace("\"nextindecater\": \"endScreen\"", "\"nextindecater\": \"popup\"", StringComparison.Ordinal);
+        Assert.DoesNotContain("Complete_level", level, StringComparison.Ordinal);
+        using var world = Load(level);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        Assert.Equal("doneButton", StepChain.Trace(world.Runtime).End?.SceneId);
+    }
+
+    [Fact]
+    public void A_progress_bar_step_belongs_to_the_tool_it_watches_so_the_button_showing_that_tool_starts_it()
+    {
+        // The second step is a bar that the tool only drains (nail tips, pimples): the bar carries the wiring,
+        // the button shows the tool, and the bar names that tool as its pretool.
+        const string Trigger = """{ "type": "TriggerScripts", "next_Button": "btn_c", "tool": "btn_b", "Indecator": "indi_b", "nextindecater": "indi_c" } ] },""";
+        const string Bar = """
+            { "type": "BoxCollider" } ] },
+            { "name": "Bar", "id": "bar", "components": [ { "type": "Image" },
+              { "type": "Value_Bar", "Next": "btn_c", "pretool": "tool_b", "indecater": "indi_b", "Nextindecater": "indi_c" } ] },
+            """;
+        var withBar = Level.Replace(Trigger, Bar, StringComparison.Ordinal);
+        Assert.NotEqual(Level, withBar);
+        using var world = Load(withBar);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        var (steps, end) = StepChain.Trace(world.Runtime);
+        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal("doneButton", end?.SceneId);
+    }
+
     [Fact]
     public void A_scene_without_tool_steps_passes()
     {

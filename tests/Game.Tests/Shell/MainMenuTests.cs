@@ -111,6 +111,37 @@ public sealed class MainMenuTests : IDisposable
         Assert.Single(world.Log.Errors);
     }
 
+    [Fact]
+    public void Where_nothing_can_open_the_link_a_card_names_it_for_a_grown_up_and_a_tap_puts_it_away()
+    {
+        using var world = StartMenu();
+        var canvas = world.Runtime.Scenes.Roots.First(r => r.Name == "Canvas");
+        var button = canvas.FindDescendant("MoreGames")!;
+        var card = canvas.FindDescendant("GrownUpCard")!;
+        var link = button.GetComponent<LinkOpen>()!;
+        Assert.False(card.ActiveSelf);
+
+        // The button asks the grown-ups gate first; what it then runs is the link's own operation.
+        link.OpenReferLink();
+        world.Tick();
+        Assert.False(card.ActiveSelf);
+        Assert.Single(world.Launcher.Launches);
+
+        world.Launcher.NothingInstalled = true;
+        link.OpenReferLink();
+        world.Tick();
+
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal(link.Link, card.FindDescendant("Address")!.GetComponent<Text>()!.Content);
+        Assert.Contains(world.Errors, line => line.Contains(link.Link, StringComparison.Ordinal));
+
+        // The card covers the menu: the next tap closes it instead of trying again.
+        var errors = world.Errors.Count;
+        world.Tap(button);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(errors, world.Errors.Count);
+    }
+
     private GameWorld StartMenu()
     {
         var world = new GameWorld(PrefsFile);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Advertising;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Diagnostics;
@@ -31,7 +32,7 @@ public sealed class GameWorld : IDisposable
     {
     }
 
-    private GameWorld(string contentRoot, BuildList? buildList, string? preferencesPath, int seed)
+    private GameWorld(string contentRoot, BuildList? buildList, string? preferencesPath, int seed, AdSetup? ads = null)
     {
         GameStatics.Reset();
         Runtime = new GameRuntime(new RuntimeOptions
@@ -43,6 +44,9 @@ public sealed class GameWorld : IDisposable
             RandomSeed = seed,
             ComponentAssemblies = new[] { GameAssembly.Assembly },
             ProcessLauncher = Launcher,
+            BannerAds = ads?.Banners is { } banners ? _ => banners : null,
+            PlacementAds = ads?.Placements is { } placements ? _ => placements : null,
+            AdsSwitchedOff = ads?.SwitchedOff ?? false,
         });
         Runtime.Audio.Output = Audio;
     }
@@ -93,6 +97,13 @@ public sealed class GameWorld : IDisposable
         world.sound = sound;
         return world;
     }
+
+    /// <summary>
+    /// A world for the ad components, built in code: no services (so no settings object switches the log off),
+    /// the given ad services or the house ads, on the tiny test sprites or on <paramref name="contentRoot"/>.
+    /// </summary>
+    public static GameWorld WithAds(IBannerAdProvider? banners = null, IPlacementAdProvider? placements = null, bool switchedOff = false, string? contentRoot = null) =>
+        new(contentRoot ?? TestContent.Root, buildList: null, preferencesPath: null, seed: 1234, new AdSetup(banners, placements, switchedOff));
 
     public Sprite Sprite(string name) => Runtime.Assets.LoadSprite(TestContent.SpritePath(name));
 
@@ -145,4 +156,6 @@ public sealed class GameWorld : IDisposable
     }
 
     public void Dispose() => GameStatics.Reset();
+
+    private sealed record AdSetup(IBannerAdProvider? Banners, IPlacementAdProvider? Placements, bool SwitchedOff);
 }

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using SparkleSalon.Engine.Platform;
 
 namespace SparkleSalon.Game.Tests.Support;
@@ -6,7 +7,18 @@ public sealed class RecordingLauncher : IProcessLauncher
 {
     public List<(string Program, string[] Arguments)> Launches { get; } = new();
 
-    public void Launch(string program, IReadOnlyList<string> arguments) => Launches.Add((program, arguments.ToArray()));
+    /// <summary>Every program is missing, as on a computer without any browser opener.</summary>
+    public bool NothingInstalled { get; set; }
+
+    public void Launch(string program, IReadOnlyList<string> arguments)
+    {
+        if (NothingInstalled)
+        {
+            throw new Win32Exception(2, $"An error occurred trying to start process '{program}': No such file or directory");
+        }
+
+        Launches.Add((program, arguments.ToArray()));
+    }
 
     public void OpenWithShellAssociation(string address) => Launches.Add(("(shell)", new[] { address }));
 }

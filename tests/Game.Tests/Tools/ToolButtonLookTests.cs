@@ -36,6 +36,21 @@ public sealed class ToolButtonLookTests : IDisposable
     }
 
     [Fact]
+    public void A_button_waiting_for_its_component_to_be_switched_on_looks_unlit_and_nudges()
+    {
+        var look = ToolButton("Button_towel", new Vector2(0f, 0f), interactable: true);
+        look.indicator!.SetActive(false);
+        look.GetComponent<Button>()!.Enabled = false;
+
+        world.Tick();
+        world.Tap(look.SceneObject);
+        world.Tick();
+
+        Assert.Equal(0.4f, look.icon!.Color.A);
+        Assert.True(look.nudgeSound!.IsPlaying);
+    }
+
+    [Fact]
     public void A_press_on_an_unlit_button_shakes_it_sounds_softly_and_bounces_the_lit_one_without_clicking()
     {
         var lit = ToolButton("Button_shampoo", new Vector2(0f, 200f), interactable: true);

@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+
+namespace SparkleSalon.Desktop.Hosting;
+
+/// <summary>
+/// The few window calls MonoGame does not give: the size the window really has (which is what OpenGL draws
+/// into), the bounds of the display it is on, and the desktop full-screen flag on its own. Every call is
+/// best effort: where the SDL library cannot be reached, the answers are null and the requests do nothing.
+/// </summary>
+internal static class SdlWindow
+{
+    private const string Sdl = "libSDL2-2.0.so.0";
+    private const uint FullscreenDesktop = 0x1001;
+
+    /// <summary>The drawable size in pixels, or null when SDL cannot say.</summary>
+    public static (int Width, int Height)? DrawableSize(nint window)
+    {
+        if (window == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            GetDrawableSize(window, out var width, out var height);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The desktop rectangle of the display that holds most of the window, or null.</summary>
+    public static (int X, int Y, int Width, int Height)? DisplayBounds(nint window)
+    {
+        if (window == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var index = GetWindowDisplayIndex(window);
+            if (index < 0 || GetDisplayBounds(index, out var rect) != 0 || rect.Width <= 0 || rect.Height <= 0)
+            {
+                return null;
+            }
+
+            return (rect.X, rect.Y, rect.Width, rect.Height);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Asks the window manager for its full-screen state (above panels and docks). Without a window
+    /// manager nobody answers, which is why the caller also makes the window cover the display itself.</summary>
+    public static void SetDesktopFullscreen(nint window, bool on)
+    {
+        if (window == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = SetWindowFullscreen(window, on ? FullscreenDesktop : 0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No SDL of our own to ask: the borderless window still covers the display.
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Rect
+    {
+        public int X;
+        public int Y;
+        public int Width;
+        public int Height;
+    }
+
+    [DllImport(Sdl, EntryPoint = "SDL_GL_GetDrawableSize", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void GetDrawableSize(nint window, out int width, out int height);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetWindowDisplayIndex", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern int GetWindowDisplayIndex(nint window);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetDisplayBounds", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern int GetDisplayBounds(int displayIndex, out Rect rect);
+
+    [DllImport(Sdl, EntryPoint = "SDL_SetWindowFullscreen", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern int SetWindowFullscreen(nint window, uint flags);
+}

@@ -1,0 +1,174 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>
+/// Rasterized sprites kept on disk between runs, one file per picture, named by a hash of the SVG's content, the
+/// pixel size and <see cref="SvgRasterizer.Version"/>, so an edited sprite, another size or another rasterizer
+/// never finds a stale picture. Every file repeats its key and is checked on reading (header, sizes, zlib's
+/// checksum): a damaged, cut-off or foreign file is a miss, never a wrong picture. A folder that cannot be
+/// written is used for reading only, and a folder that cannot be made at all leaves the game rasterizing as
+/// before. Safe to use from several threads at once.
+/// </summary>
+public sealed class SpriteDiskCache
+{
+    public const string FolderName = "sparkle-salon";
+
+    private const uint Magic = 0x43505353; // "SSPC"
+    private const int FormatVersion = 1;
+
+    private readonly string? folder;
+    private readonly Action<string>? report;
+    private int writeFailed;
+
+    public SpriteDiskCache(string? folder, Action<string>? report = null)
+    {
+        this.folder = folder;
+        this.report = report;
+    }
+
+    /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a home folder.</summary>
+    public static string? DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
+
+    /// <summary><see cref="DefaultFolder()"/> with the environment read through <paramref name="variable"/>. A relative
+    /// XDG_CACHE_HOME is ignored, as the XDG rules say.</summary>
+    public static string? DefaultFolder(Func<string, string?> variable)
+    {
+        var xdg = variable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, FolderName);
+        }
+
+        var home = variable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", FolderName);
+    }
+
+    public string? Folder => folder;
+
+    /// <summary>False once a write has failed (a read-only folder): nothing more is written this run.</summary>
+    public bool CanWrite => folder is not null && Volatile.Read(ref writeFailed) == 0;
+
+    /// <summary>The cache key of the SVG text <paramref name="svg"/> drawn at <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static string KeyFor(byte[] svg, int width, int height)
+    {
+        var content = Convert.ToHexString(SHA256.HashData(svg));
+        var key = $"{content}|{width}x{height}|{SvgRasterizer.Version}";
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..40].ToLowerInvariant();
+    }
+
+    public bool Contains(string key) => folder is not null && File.Exists(PathFor(key));
+
+    /// <summary>The picture stored under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
+    public SpriteImage? TryLoad(string key, int fullWidth, int fullHeight)
+    {
+        if (folder is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var file = new FileStream(PathFor(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (reader.ReadUInt32() != Magic || reader.ReadInt32() != FormatVersion
+                || reader.ReadString() != SvgRasterizer.Version || reader.ReadString() != key)
+            {
+                return null;
+            }
+
+            var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
+            var (left, top, keptWidth, keptHeight) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            var opaque = reader.ReadBoolean();
+            if (width != fullWidth || height != fullHeight || left < 0 || top < 0 || keptWidth < 0 || keptHeight < 0
+                || left + keptWidth > width || top + keptHeight > height)
+            {
+                return null;
+            }
+
+            var pixels = new byte[keptWidth * keptHeight * 4];
+            using (var unpacked = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
+            {
+                unpacked.ReadExactly(pixels);
+                if (unpacked.ReadByte() != -1)
+                {
+                    return null;
+                }
+            }
+
+            return new SpriteImage(width, height, left, top, keptWidth, keptHeight, pixels, opaque);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Stores <paramref name="image"/> under <paramref name="key"/>, written whole to a temporary file first
+    /// so that a reader never sees half of it. Failures are reported once and change nothing else.</summary>
+    public void Store(string key, SpriteImage image)
+    {
+        if (!CanWrite)
+        {
+            return;
+        }
+
+        var target = PathFor(key);
+        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+                {
+                    writer.Write(Magic);
+                    writer.Write(FormatVersion);
+                    writer.Write(SvgRasterizer.Version);
+                    writer.Write(key);
+                    writer.Write(image.FullWidth);
+                    writer.Write(image.FullHeight);
+                    writer.Write(image.Left);
+                    writer.Write(image.Top);
+                    writer.Write(image.Width);
+                    writer.Write(image.Height);
+                    writer.Write(image.Opaque);
+                }
+
+                using var packed = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true);
+                packed.Write(image.Pixels, 0, (int)image.ByteCount);
+            }
+
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0)
+            {
+                report?.Invoke($"Sprites are not kept in {folder} ({exception.Message}); they are drawn again next time.");
+            }
+        }
+    }
+
+    private string PathFor(string key) => Path.Combine(folder!, key + ".sprite");
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Nothing was written there, or nothing can be.
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>Gets a sprite's trimmed pixels at a size: from the disk cache when it has them, else rasterized
+/// (and then stored for the next time). Any thread.</summary>
+public sealed class SpriteProducer
+{
+    private readonly SvgRasterizer rasterizer = new();
+
+    public SpriteProducer(SpriteDiskCache disk) => Disk = disk;
+
+    public SpriteDiskCache Disk { get; }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> for a file that is missing or cannot be read as SVG.</summary>
+    public SpriteImage Produce(string fullPath, int width, int height, out bool fromDisk)
+    {
+        var svg = SvgRasterizer.ReadFile(fullPath);
+        var key = SpriteDiskCache.KeyFor(svg, width, height);
+        if (Disk.TryLoad(key, width, height) is { } stored)
+        {
+            fromDisk = true;
+            return stored;
+        }
+
+        fromDisk = false;
+        var image = SpriteImage.Trim(rasterizer.Rasterize(svg, fullPath, width, height));
+        Disk.Store(key, image);
+        return image;
+    }
+
+    /// <summary>True when the disk cache already has the picture (for filling it ahead of time).</summary>
+    public bool IsStored(string fullPath, int width, int height) =>
+        Disk.Contains(SpriteDiskCache.KeyFor(SvgRasterizer.ReadFile(fullPath), width, height));
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Tweening;
+
+namespace SparkleSalon.Engine.Ui;
+
+/// <summary>
+/// An item the player drags and leaves in a <see cref="DropRegion"/>: let go with its centre inside the
+/// region it stays exactly where it was dropped; let go anywhere else it springs back to where it first
+/// stood, and an item taken back out of the region no longer counts there. A placed item moves under the
+/// region's object, so it stays on it when its tray is put away. With <see cref="TuckIn"/> an item
+/// dropped inside shrinks away, as a thing packed into a bag.
+/// </summary>
+public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+{
+    private static readonly Vector3 Tucked = new(0.2f, 0.2f, 1f);
+
+    private Vector2 home;
+    private SceneObject? homeParent;
+
+    public DropRegion? Region { get; set; }
+
+    public float SpringSeconds { get; set; } = 0.3f;
+
+    public bool TuckIn { get; set; }
+
+    /// <summary>Runs each time the item is left in the region.</summary>
+    public SceneEvent OnPlaced { get; set; } = new();
+
+    /// <summary>Runs each time the item is let go outside and springs back.</summary>
+    public SceneEvent OnSprungBack { get; set; } = new();
+
+    public bool IsPlaced { get; private set; }
+
+    protected internal override void OnStarted()
+    {
+        home = Transform.AnchoredPosition;
+        homeParent = SceneObject.Parent;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => Transform.KillTweens();
+
+    // Canvas units, as the tools do, so the item stays under the finger at any window size.
+    public void OnDrag(PointerEventData eventData) => Transform.AnchoredPosition += eventData.CanvasDelta;
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        var (min, max) = Transform.CanvasBounds;
+        if (Region is not null && Region.Takes((min + max) / 2f))
+        {
+            Place();
+        }
+        else
+        {
+            SpringBack();
+        }
+    }
+
+    /// <summary>Takes the press so that it does not reach whatever lies under the item.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    private void Place()
+    {
+        if (!IsPlaced)
+        {
+            IsPlaced = true;
+            Region!.Count++;
+        }
+
+        // It now belongs to what it was left on, so it stays there when its tray is put away.
+        MoveUnder(Region!.SceneObject);
+
+        OnPlaced.Invoke(this, "onPlaced");
+        if (TuckIn)
+        {
+            Transform.TweenScale(Tucked, 0.25f, Ease.InBack, () => SceneObject.SetActive(false));
+        }
+    }
+
+    private void SpringBack()
+    {
+        if (IsPlaced)
+        {
+            IsPlaced = false;
+            Region!.Count--;
+            MoveUnder(homeParent);
+        }
+
+        Transform.TweenAnchoredPosition(home, SpringSeconds, ease: Ease.OutBack);
+        OnSprungBack.Invoke(this, "onSprungBack");
+    }
+
+    /// <summary>Changes parent and keeps the item where it is on the canvas.</summary>
+    private void MoveUnder(SceneObject? parent)
+    {
+        if (SceneObject.Parent == parent)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        SceneObject.SetParent(parent);
+        Transform.Position = position;
+    }
+}

@@ -1,0 +1,49 @@
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
+
+namespace SparkleSalon.Game.Levels.Triggers;
+
+/// <summary>
+/// A step done when enough of the items on its tray rest in their drop region (stickers on the bag, things
+/// packed into it). Each item's placing and springing back are bound here for their sounds and the count.
+/// </summary>
+public class DropStep : OpenStep
+{
+    /// <summary>How many items must be placed; 0 means all of them.</summary>
+    public int Needed;
+
+    private Droppable[] items = [];
+
+    public int PlacedCount => items.Count(i => i.IsPlaced);
+
+    protected override void OnCreated()
+    {
+        var found = new List<Droppable>();
+        Collect(SceneObject, found);
+        items = found.ToArray();
+    }
+
+    public void Placed()
+    {
+        SoundManager.Instance!.PlayBtnSoundSound();
+        if (PlacedCount >= (Needed > 0 ? Needed : items.Length))
+        {
+            Complete();
+        }
+    }
+
+    public void SprangBack() => SoundManager.Instance!.PlaybuttonClickSound();
+
+    private static void Collect(Engine.Objects.SceneObject sceneObject, List<Droppable> found)
+    {
+        if (sceneObject.GetComponent<Droppable>() is { } item)
+        {
+            found.Add(item);
+        }
+
+        foreach (var child in sceneObject.Children)
+        {
+            Collect(child, found);
+        }
+    }
+}

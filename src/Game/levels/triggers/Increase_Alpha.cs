@@ -1,0 +1,52 @@
+using SparkleSalon.Engine.Physics;
+using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
+
+namespace SparkleSalon.Game.Levels.Triggers;
+
+/// <summary>
+/// A waxing step: every contact with an object tagged "tool" makes it 0.2 more opaque, and it is done only
+/// once it is past fully opaque (five contacts from 0 reach exactly 1, the sixth finishes). It hands the
+/// player on with its own wiring and stays active, so a further contact finishes it again.
+/// </summary>
+public class Increase_Alpha : StepTrigger, IContactHandler
+{
+    private const float Step = 0.2f;
+
+    public void OnContact(BoxCollider other)
+    {
+        if (other.SceneObject.Tag != "tool")
+        {
+            return;
+        }
+
+        Runtime.Log.Debug("gg");
+        SoundManager.Instance!.WaxSoundPlay();
+        var target = HairWashRules.ImageOf(other.SceneObject);
+        AlphaStep.Step(target, Step, AlphaStep.TargetBase);
+        if (target.Color.A > 1f)
+        {
+            Complete();
+        }
+    }
+
+    private void Complete()
+    {
+        SoundManager.Instance!.stopSound();
+        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        tool!.SetActive(false);
+        Indecator!.SetActive(false);
+        nextindecater!.SetActive(true);
+        pre_Grid!.SetActive(false);
+        indi!.SetActive(true);
+        if (image is not null)
+        {
+            image.SetActive(true);
+        }
+
+        particle!.Play();
+        Drag.Instance!.isDrag = false;
+        Drag.Instance.OldPostion();
+        SoundManager.Instance.PlayToolCompleteSound();
+    }
+}

@@ -1,0 +1,194 @@
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Physics;
+using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Levels.Controllers;
+using SparkleSalon.Game.Tools;
+
+namespace SparkleSalon.Game.Levels.Triggers;
+
+/// <summary>
+/// The wax-and-bath trigger, on each dragged tool. Wax and soap build up on two patches, the shower and the
+/// towel clear two; each patch that reaches its mark is counted once on <see cref="Scene5Script"/> (its
+/// collider is switched off) and the second counted patch finishes the tool. It also carries the mascara and
+/// blush rules and the hair-wash rules.
+/// </summary>
+public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
+{
+    private const float Step = 0.2f;
+    private const float BuiltUp = 0.98f;
+    private const float Cleared = 0.1f;
+
+    private delegate ref int CounterOf(Scene5Script controller);
+
+    public SceneObject? Hair;
+    public SceneObject? Pimple;
+    public SceneObject? waterDrop;
+
+    public void OnContact(BoxCollider other)
+    {
+        var own = SceneObject.Name;
+        var otherName = other.SceneObject.Name;
+        if (otherName == "wax1" && own == "Wax_Brush")
+        {
+            Wax(other);
+        }
+
+        if (otherName == "wax2" && own == "Wax_Brush")
+        {
+            Wax(other);
+        }
+
+        EyeMakeupRules.MascaraContact(this, other);
+        if (otherName == "soap1" && own == "Soap_")
+        {
+            Soap(other);
+        }
+
+        if (otherName == "soap2" && own == "Soap_")
+        {
+            Soap(other);
+        }
+
+        if (otherName == "soap1" && own == "Shower_Grid")
+        {
+            Shower(other);
+        }
+
+        if (otherName == "soap2" && own == "Shower_Grid")
+        {
+            Shower(other);
+        }
+
+        if (otherName == "water1" && own == "Towal")
+        {
+            Towel(other);
+        }
+
+        if (otherName == "water2" && own == "Towal")
+        {
+            Towel(other);
+        }
+
+        EyeMakeupRules.BlushContact(this, other);
+        HairWashRules.Contact(this, other);
+    }
+
+    public void OnOverlap(BoxCollider other) => EyeMakeupRules.Overlap(this, other);
+
+    private void Wax(BoxCollider other)
+    {
+        if (Counts(other, static s => s.CrownSoapSoundPlay(), Step, static c => ref c.waxCount))
+        {
+            WaxCompletion();
+        }
+    }
+
+    private void Soap(BoxCollider other)
+    {
+        if (Counts(other, static s => s.CrownSoapSoundPlay(), Step, static c => ref c.SoapCount))
+        {
+            SoapCompletion();
+        }
+    }
+
+    private void Shower(BoxCollider other)
+    {
+        if (Counts(other, static s => s.showerSoundPlay(), -Step, static c => ref c.ShawerCounter))
+        {
+            ShowerCompletion();
+        }
+    }
+
+    private void Towel(BoxCollider other)
+    {
+        if (Counts(other, static s => s.towalTriggerSoundPlay(), -Step, static c => ref c.waterDropCounter))
+        {
+            TowelCompletion();
+        }
+    }
+
+    /// <summary>
+    /// One contact of a counted rule: sound, step, and, once the patch has reached its mark, count it and
+    /// switch its collider off so that it is never counted again. True when the tool's step is done.
+    /// </summary>
+    private bool Counts(BoxCollider other, Action<SoundManager> sound, float d, CounterOf counterOf)
+    {
+        Runtime.Log.Debug("gg");
+        sound(SoundManager.Instance!);
+        var target = HairWashRules.ImageOf(other.SceneObject);
+        AlphaStep.Step(target, d, AlphaStep.TargetBase);
+        var alpha = target.Color.A;
+        var done = d > 0f ? alpha >= BuiltUp : alpha <= Cleared;
+        if (!done)
+        {
+            return false;
+        }
+
+        other.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+        ref var counter = ref counterOf(Scene5Script.Instance!);
+        counter++;
+        return counter >= 2;
+    }
+
+    /// <summary>Leaves the next button alone: the wax drops and the timer bar hand the player on.</summary>
+    private void WaxCompletion()
+    {
+        SoundManager.Instance!.stopSound();
+        tool!.SetActive(false);
+        Indecator!.SetActive(false);
+        pre_Grid!.SetActive(true);
+        image!.SetActive(false);
+        SendToolBack();
+        Finish();
+    }
+
+    private void SoapCompletion()
+    {
+        SoundManager.Instance!.stopSound();
+        HairWashRules.ButtonOf(next_Button!).Interactable = true;
+        nextindecater!.SetActive(true);
+        pre_Grid!.SetActive(false);
+        SendToolBack();
+        Hair!.SetActive(false);
+        Pimple!.SetActive(false);
+        waterDrop!.SetActive(true);
+        Finish();
+    }
+
+    private void ShowerCompletion()
+    {
+        SoundManager.Instance!.stopSound();
+        tool!.SetActive(false);
+        pre_Grid!.SetActive(true);
+        next_Button!.SetActive(false);
+        indi!.SetActive(false);
+        image!.SetActive(false);
+        SendToolBack();
+        Indecator!.SetActive(false);
+        Finish();
+    }
+
+    private void TowelCompletion()
+    {
+        SoundManager.Instance!.stopSound();
+        tool!.SetActive(false);
+        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        nextindecater!.SetActive(true);
+        SendToolBack();
+        Indecator!.SetActive(false);
+        Finish();
+    }
+
+    private static void SendToolBack()
+    {
+        Drag.Instance!.isDragOffFun();
+        Drag.Instance.OldPostion();
+    }
+
+    private void Finish()
+    {
+        Scene5Script.Instance!.ParticlePlay();
+        SoundManager.Instance!.PlayToolCompleteSound();
+        SceneObject.SetActive(false);
+    }
+}

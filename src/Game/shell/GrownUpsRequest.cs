@@ -1,0 +1,16 @@
+using SparkleSalon.Engine.Objects;
+
+namespace SparkleSalon.Game.Shell;
+
+/// <summary>Something only a grown-up should reach (a page, an outside link): a button asks the gate, and
+/// <see cref="OnAllowed"/> runs once the gate has been passed.</summary>
+public class GrownUpsRequest : Component
+{
+    public GrownUpsGate? gate;
+
+    public SceneEvent OnAllowed { get; set; } = new();
+
+    public void Ask() => gate!.Ask(this);
+
+    internal void Allow() => OnAllowed.Invoke(this, "OnAllowed");
+}

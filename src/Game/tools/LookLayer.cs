@@ -1,0 +1,80 @@
+using System.Globalization;
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Game.Tools;
+
+/// <summary>
+/// One part of her look (dress, shoes, crown, hair...) on one layer of a princess: when the layer is created
+/// it shows what the preferences store keeps under <see cref="Key"/>, so she wears her outfit in every scene.
+/// Choice 0 is her default look and what a missing key reads as. A scene that dressed the layer itself (a
+/// sprite other than choice 0's) keeps its own picture. A saved number that is none of the choices falls back
+/// to the default with one error line, as does a store that could not be read.
+/// </summary>
+public class LookLayer : Component
+{
+    public string Key = string.Empty;
+
+    public LookChoice[] Choices = [];
+
+    /// <summary>A second picture that changes with this one; may be unset.</summary>
+    public Image? Also;
+
+    private Image? image;
+
+    /// <summary>The choice she wears on this layer now.</summary>
+    public int Worn { get; private set; }
+
+    /// <summary>False when the scene put its own picture on the layer, which then shows no saved choice.</summary>
+    public bool FollowsLook { get; private set; }
+
+    protected override void OnCreated()
+    {
+        image = GetComponent<Image>()!;
+        var standard = Find(0);
+        FollowsLook = standard is not null && SameSprite(image.Sprite, standard.Sprite);
+        if (!FollowsLook)
+        {
+            return;
+        }
+
+        var saved = Runtime.Preferences.GetInt(Key);
+        if (Find(saved) is null)
+        {
+            Runtime.Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Saved look: \"{Key}\" holds {saved}, which is none of the choices of {SceneObject.Path} ({string.Join(", ", Choices.Select(c => c.Id))}); she wears the default."));
+            saved = 0;
+        }
+
+        Show(saved);
+    }
+
+    /// <summary>Puts choice <paramref name="id"/> on her and keeps it for the next scenes.</summary>
+    public void Wear(int id)
+    {
+        if (Find(id) is null)
+        {
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"{SceneObject.Path} has no choice {id} for \"{Key}\"");
+        }
+
+        Show(id);
+        Runtime.Preferences.SetInt(Key, id);
+    }
+
+    private void Show(int id)
+    {
+        var choice = Find(id)!;
+        (image ?? GetComponent<Image>()!).Sprite = choice.Sprite;
+        if (Also is not null)
+        {
+            Also.Sprite = choice.Also;
+        }
+
+        Worn = id;
+    }
+
+    private LookChoice? Find(int id) => Array.Find(Choices, c => c.Id == id);
+
+    private static bool SameSprite(Sprite? a, Sprite? b) => a?.ContentPath == b?.ContentPath;
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace SparkleSalon.Desktop.Tests.Fixtures;
+
+/// <summary>The game in a real window on a test display, running until the test is done with it, for tests
+/// that act on the window from outside and look at the screen while it runs.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly XvfbServer display;
+    private readonly Process process;
+    private readonly Task<string> errors;
+
+    private RunningGame(XvfbServer display, Process process)
+    {
+        this.display = display;
+        this.process = process;
+        _ = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            Window = Xdotool.WaitForWindow(display, SparkleSalon.Desktop.Hosting.SalonGame.Title);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The X window id, as xdotool names it.</summary>
+    public string Window { get; }
+
+    /// <summary>Starts the game with <paramref name="arguments"/> (and --mute), keeping its settings in
+    /// <paramref name="configFolder"/>.</summary>
+    public static RunningGame Start(XvfbServer display, string configFolder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--mute" }.Concat(arguments))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["DISPLAY"] = display.Display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = configFolder;
+        return new RunningGame(display, Process.Start(start)!);
+    }
+
+    /// <summary>The inside of the window on the screen, or null once it is gone.</summary>
+    public (int X, int Y, int Width, int Height)? Bounds =>
+        X11Screen.WindowBounds(display.Display, ulong.Parse(Window, CultureInfo.InvariantCulture));
+
+    public void Key(string key) => Xdotool.Run(display, "key", "--window", Window, key);
+
+    /// <summary>Asks <paramref name="problem"/> until it has none (null) or <paramref name="seconds"/> have
+    /// passed, and returns the last answer: a window manager and the frames after a change take their time.</summary>
+    public string? Eventually(Func<string?> problem, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var found = process.HasExited ? $"the game ended with status {process.ExitCode}: {errors.Result}" : problem();
+            if (found is null || process.HasExited || clock.Elapsed.TotalSeconds > seconds)
+            {
+                return found;
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        process.Dispose();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Text;
+using SparkleSalon.Desktop.Rendering;
+
+namespace SparkleSalon.Desktop.Tests.Rendering;
+
+/// <summary>The rasterized-sprite cache on disk: what it finds, and that nothing it cannot trust is ever used.</summary>
+public sealed class SpriteDiskCacheTests : IDisposable
+{
+    private const string Svg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="40" height="20">
+          <rect x="10" y="5" width="20" height="10" fill="#ff66aa"/>
+        </svg>
+        """;
+
+    private readonly string work = Directory.CreateTempSubdirectory("sparkle-sprite-cache-").FullName;
+
+    [Fact]
+    public void A_miss_rasterizes_and_stores_and_the_next_run_reads_the_same_trimmed_pixels()
+    {
+        var svgPath = WriteSvg("box.svg", Svg);
+        var folder = Path.Combine(work, "cache");
+
+        var first = new SpriteProducer(new SpriteDiskCache(folder)).Produce(svgPath, 80, 40, out var firstFromDisk);
+        var second = new SpriteProducer(new SpriteDiskCache(folder)).Produce(svgPath, 80, 40, out var secondFromDisk);
+
+        Assert.False(firstFromDisk);
+        Assert.True(secondFromDisk);
+        Assert.Single(Directory.GetFiles(folder, "*.sprite"));
+
+        // The rectangle covers 20..60 x 10..30 of 80x40; one transparent pixel of margin stays around it.
+        Assert.Equal((80, 40, 19, 9, 42, 22), (first.FullWidth, first.FullHeight, first.Left, first.Top, first.Width, first.Height));
+        Assert.Equal(first with { Pixels = [] }, second with { Pixels = [] });
+        Assert.Equal(first.Pixels, second.Pixels);
+    }
+
+    [Theory]
+    [InlineData(81, 40, false)]
+    [InlineData(80, 40, true)]
+    public void Another_size_or_edited_content_is_a_miss(int width, int height, bool editFirst)
+    {
+        var svgPath = WriteSvg("box.svg", Svg);
+        var cache = new SpriteDiskCache(Path.Combine(work, "cache"));
+        new SpriteProducer(cache).Produce(svgPath, 80, 40, out _);
+        if (editFirst)
+        {
+            WriteSvg("box.svg", Svg.Replace("#ff66aa", "#66aaff", StringComparison.Ordinal));
+        }
+
+        new SpriteProducer(cache).Produce(svgPath, width, height, out var fromDisk);
+
+        Assert.False(fromDisk);
+    }
+
+    public static TheoryData<string> Damages => new() { "cut off", "payload flipped", "header flipped", "other version", "empty", "foreign" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_foreign_file_is_a_miss_and_is_replaced(string damage)
+    {
+        var svgPath = WriteSvg("box.svg", Svg);
+        var folder = Path.Combine(work, "cache");
+        var cache = new SpriteDiskCache(folder);
+        var good = new SpriteProducer(cache).Produce(svgPath, 80, 40, out _);
+        var file = Directory.GetFiles(folder, "*.sprite").Single();
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut off":
+                bytes = bytes[..^10];
+                break;
+            case "payload flipped":
+                bytes[^20] ^= 0x5a;
+                break;
+            case "header flipped":
+                bytes[2] ^= 0xff;
+                break;
+            case "other version":
+                var version = Encoding.UTF8.GetBytes(SvgRasterizer.Version);
+                var at = bytes.AsSpan().IndexOf(version);
+                bytes[at + version.Length - 1] ^= 0x01;
+                break;
+            case "empty":
+                bytes = [];
+                break;
+            default:
+                bytes = Encoding.UTF8.GetBytes("some other program's file, not a sprite");
+                break;
+        }
+
+        File.WriteAllBytes(file, bytes);
+
+        var again = new SpriteProducer(cache).Produce(svgPath, 80, 40, out var fromDisk);
+        var afterwards = new SpriteProducer(cache).Produce(svgPath, 80, 40, out var fromDiskAfterwards);
+
+        Assert.False(fromDisk);
+        Assert.Equal(good.Pixels, again.Pixels);
+        Assert.True(fromDiskAfterwards);
+        Assert.Equal(good.Pixels, afterwards.Pixels);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_made_or_written_still_gives_pictures_and_says_so_once()
+    {
+        var svgPath = WriteSvg("box.svg", Svg);
+
+        // A file where the folder should be: this fails for every user, root included (chmod would not stop root).
+        var blocked = Path.Combine(work, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        var reports = new List<string>();
+        var cache = new SpriteDiskCache(blocked, reports.Add);
+
+        var image = new SpriteProducer(cache).Produce(svgPath, 80, 40, out var fromDisk);
+        new SpriteProducer(cache).Produce(svgPath, 60, 30, out _);
+
+        Assert.False(fromDisk);
+        Assert.Equal(42 * 22 * 4, image.Pixels.Length);
+        Assert.False(cache.CanWrite);
+        Assert.Single(reports);
+        Assert.Contains(blocked, reports[0]);
+    }
+
+    [Theory]
+    [InlineData("/tmp/xdg-cache", null, "/tmp/xdg-cache/sparkle-salon")]
+    [InlineData("", "/home/ann", "/home/ann/.cache/sparkle-salon")]
+    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/sparkle-salon")]
+    public void The_folder_follows_the_xdg_cache_rule(string xdg, string? home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
+
+        Assert.Equal(expected, SpriteDiskCache.DefaultFolder(name => environment.GetValueOrDefault(name)));
+    }
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    private string WriteSvg(string name, string text)
+    {
+        var path = Path.Combine(work, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
