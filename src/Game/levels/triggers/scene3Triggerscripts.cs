@@ -1,7 +1,4 @@
 using SparkleSalon.Engine.Physics;
-using SparkleSalon.Game.Audio;
-using SparkleSalon.Game.Levels.Controllers;
-using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Triggers;
 
@@ -15,84 +12,13 @@ namespace SparkleSalon.Game.Levels.Triggers;
 /// </remarks>
 public class scene3Triggerscripts : StepTrigger, IContactHandler, IOverlapHandler
 {
-    private const float EyeStep = 0.2f;
-    private const float BlushStep = 0.005f;
-    private const float Done = 0.98f;
-
     public void OnContact(BoxCollider other)
     {
-        var own = SceneObject.Name;
-        var otherName = other.SceneObject.Name;
-        if (otherName == "EyeLinear" && own == "03")
-        {
-            EyeRule(other);
-        }
-
-        if (otherName == "maskara" && own == "13")
-        {
-            EyeRule(other);
-        }
-
-        // The brush has no sound of its own: it hums with the eye liner's.
-        if (otherName == "blush" && own == "blush_brush")
-        {
-            SoundManager.Instance!.EyeLinearSoundPlay();
-        }
-
+        EyeMakeupRules.EyeLinerContact(this, other);
+        EyeMakeupRules.MascaraContact(this, other);
+        EyeMakeupRules.BlushContact(this, other);
         HairWashRules.Contact(this, other);
     }
 
-    public void OnOverlap(BoxCollider other)
-    {
-        HairWashRules.Overlap(this, other);
-        if (other.SceneObject.Name == "blush" && SceneObject.Name == "blush_brush")
-        {
-            BlushRule(other);
-        }
-    }
-
-    /// <summary>The layer and its first child (the lashes' or the line's shine) deepen together; only the
-    /// layer's own alpha decides when the eye is done.</summary>
-    private void EyeRule(BoxCollider other)
-    {
-        Runtime.Log.Debug("gg");
-        SoundManager.Instance!.EyeLinearSoundPlay();
-        var target = HairWashRules.ImageOf(other.SceneObject);
-        AlphaStep.Step(target, EyeStep, AlphaStep.TargetBase);
-        AlphaStep.Step(HairWashRules.ImageOf(other.SceneObject.GetChild(0)), EyeStep, AlphaStep.TargetBase);
-        if (target.Color.A >= Done)
-        {
-            MakeUpCompletion(hidePreviousGrid: false);
-        }
-    }
-
-    private void BlushRule(BoxCollider other)
-    {
-        Runtime.Log.Debug("gg");
-        var target = HairWashRules.ImageOf(other.SceneObject);
-        AlphaStep.Step(target, BlushStep, AlphaStep.TargetBase);
-        if (target.Color.A >= Done)
-        {
-            MakeUpCompletion(hidePreviousGrid: true);
-        }
-    }
-
-    /// <summary>Unlike the standard completion the sound stops first and the tool's own object stays active.</summary>
-    private void MakeUpCompletion(bool hidePreviousGrid)
-    {
-        SoundManager.Instance!.stopSound();
-        HairWashRules.ButtonOf(next_Button!).Interactable = true;
-        tool!.SetActive(false);
-        Indecator!.SetActive(false);
-        nextindecater!.SetActive(true);
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
-        FaceMakeUp.Instance!.ParticlePlay();
-        if (hidePreviousGrid)
-        {
-            pre_Grid!.SetActive(false);
-        }
-
-        SoundManager.Instance.PlayToolCompleteSound();
-    }
+    public void OnOverlap(BoxCollider other) => EyeMakeupRules.Overlap(this, other);
 }
