@@ -33,18 +33,7 @@ public class Increase_Alpha : StepTrigger, IContactHandler
     private void Complete()
     {
         SoundManager.Instance!.stopSound();
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
-        tool!.SetActive(false);
-        Indecator!.SetActive(false);
-        nextindecater!.SetActive(true);
-        pre_Grid!.SetActive(false);
-        indi!.SetActive(true);
-        if (image is not null)
-        {
-            image.SetActive(true);
-        }
-
-        particle!.Play();
+        HandOnToNextStep();
         Drag.Instance!.isDrag = false;
         Drag.Instance.OldPostion();
         SoundManager.Instance.PlayToolCompleteSound();

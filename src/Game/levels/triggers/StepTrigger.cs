@@ -31,4 +31,22 @@ public abstract class StepTrigger : Component
     public SceneObject? image;
 
     public ParticleSystem? particle;
+
+    /// <summary>What the tool rules' completions share: the next button answers, the indicators swap, the
+    /// previous step's panel goes, the further indicator and the optional image show, and the particles play.</summary>
+    protected void HandOnToNextStep()
+    {
+        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        tool!.SetActive(false);
+        Indecator!.SetActive(false);
+        nextindecater!.SetActive(true);
+        pre_Grid!.SetActive(false);
+        indi!.SetActive(true);
+        if (image is not null)
+        {
+            image.SetActive(true);
+        }
+
+        particle!.Play();
+    }
 }

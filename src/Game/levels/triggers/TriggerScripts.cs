@@ -43,18 +43,7 @@ public class TriggerScripts : StepTrigger, IContactHandler, IOverlapHandler
     /// contacts keep counting.</summary>
     private void ToolCompletion()
     {
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
-        tool!.SetActive(false);
-        Indecator!.SetActive(false);
-        nextindecater!.SetActive(true);
-        pre_Grid!.SetActive(false);
-        indi!.SetActive(true);
-        if (image is not null)
-        {
-            image.SetActive(true);
-        }
-
-        particle!.Play();
+        HandOnToNextStep();
         Drag.Instance!.isDragOffFun();
         Drag.Instance.OldPostion();
         SoundManager.Instance!.PlayToolCompleteSound();
