@@ -34,21 +34,5 @@ public sealed class WindowManager : IDisposable
 
     public static bool IsInstalled => File.Exists(ExecutablePath);
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-
-        process.Dispose();
-    }
+    public void Dispose() => HelperProcess.Stop(process);
 }

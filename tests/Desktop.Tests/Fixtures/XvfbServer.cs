@@ -44,21 +44,5 @@ public sealed class XvfbServer : IDisposable
         .Select(folder => Path.Combine(folder, "Xvfb"))
         .FirstOrDefault(File.Exists);
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-
-        process.Dispose();
-    }
+    public void Dispose() => HelperProcess.Stop(process);
 }
