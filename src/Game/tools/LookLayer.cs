@@ -13,7 +13,7 @@ namespace SparkleSalon.Game.Tools;
 /// to the default with one error line, as does a store that could not be read. A choice without a picture
 /// (no necklace) switches the image off: an image with no sprite would be drawn as a plain white quad.
 /// </summary>
-public class LookLayer : Component
+public class LookLayer : Component, ISpriteSwapper
 {
     public string Key = string.Empty;
 
@@ -78,6 +78,23 @@ public class LookLayer : Component
         }
 
         Worn = id;
+    }
+
+    public void ListSwaps(List<(Image Image, Sprite Sprite)> swaps)
+    {
+        var own = image ?? GetComponent<Image>();
+        foreach (var choice in Choices)
+        {
+            if (own is not null && choice.Sprite is not null)
+            {
+                swaps.Add((own, choice.Sprite));
+            }
+
+            if (Also is not null && choice.Also is not null)
+            {
+                swaps.Add((Also, choice.Also));
+            }
+        }
     }
 
     private static void Put(Image target, Sprite? sprite, ref bool hidden)

@@ -58,6 +58,25 @@ public sealed class LookPictureTests
         Assert.False(necklace.Enabled);
     }
 
+    /// <summary>The front end sizes a worn picture for the layer it goes on, from this list, not for its
+    /// small wardrobe thumbnail.</summary>
+    [Fact]
+    public void The_layer_lists_each_picture_it_may_put_on_her_with_the_image_it_goes_on()
+    {
+        using var world = new GameWorld();
+        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("DressUp"));
+        world.Tick();
+        var hairBack = SceneLookup.Find(world.Runtime, "princess/hairBack")!;
+        var hairFront = SceneLookup.Find(world.Runtime, "princess/hairFront")!.GetComponent<Image>()!;
+        var swaps = new List<(Image Image, SparkleSalon.Engine.Assets.Sprite Sprite)>();
+
+        hairBack.GetComponent<LookLayer>()!.ListSwaps(swaps);
+
+        Assert.Contains(swaps, s => s.Image == hairBack.GetComponent<Image>() && s.Sprite.ContentPath == "sprites/dressup/standing_hair_back_pink.svg");
+        Assert.Contains(swaps, s => s.Image == hairFront && s.Sprite.ContentPath == "sprites/dressup/standing_hair_front_pink.svg");
+        Assert.Equal(10, swaps.Count);
+    }
+
     /// <summary>Every princess view in every shipped scene, in each of her choices: no layer (nor the second
     /// image a layer changes with it) is left drawn without a picture.</summary>
     [Theory]
