@@ -86,7 +86,28 @@ public sealed class LookPictureTests
         using var world = new GameWorld();
         world.Runtime.Scenes.LoadSceneNow(buildIndex);
         world.Tick();
+        AssertNoBlankLayerInAnyChoice(world);
+    }
 
+    /// <summary>The same for each princess view on its own, with its default args, levels to come included.</summary>
+    [Theory]
+    [InlineData("princess-seated.json")]
+    [InlineData("princess-face.json")]
+    [InlineData("princess-feet.json")]
+    [InlineData("princess-standing.json")]
+    public void No_look_layer_of_a_princess_view_draws_a_blank_quad_in_any_choice(string prefab)
+    {
+        using var world = new GameWorld();
+        world.Runtime.Scenes.LoadFromText("view.json", $$"""
+            { "name": "View", "objects": [ { "instance": "scenes/prefabs/{{prefab}}", "id": "princess" } ] }
+            """);
+        world.Tick();
+        Assert.NotEqual(0, AssertNoBlankLayerInAnyChoice(world));
+    }
+
+    /// <summary>Checks with no saved look and then in each choice; returns how many layers were checked.</summary>
+    private static int AssertNoBlankLayerInAnyChoice(GameWorld world)
+    {
         var layers = world.Runtime.Scenes.Roots.SelectMany(SelfAndDescendants)
             .Where(o => o.ActiveInHierarchy)
             .Select(o => o.GetComponent<LookLayer>())
@@ -109,6 +130,7 @@ public sealed class LookPictureTests
 
         Assert.Empty(blanks);
         Assert.Empty(world.Errors);
+        return layers.Count;
 
         void Check(string when)
         {
