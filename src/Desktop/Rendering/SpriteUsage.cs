@@ -10,8 +10,14 @@ namespace SparkleSalon.Desktop.Rendering;
 public static class SpriteUsage
 {
     /// <summary>The largest size, in canvas units, at which each sprite is drawn in the tree, inactive parts included
-    /// (they may be shown later).</summary>
+    /// (they may be shown later), and the sprites that components may swap onto its images at those images' sizes.</summary>
     public static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes)
+    {
+        var swaps = new List<(Image Image, Sprite Sprite)>();
+        Measure(sceneObject, sizes, swaps);
+    }
+
+    private static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes, List<(Image Image, Sprite Sprite)> swaps)
     {
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -25,13 +31,23 @@ public static class SpriteUsage
                     var side = MathF.Max(particles.StartSize, particles.EndSize);
                     Grow(sizes, particleSprite, new Vector2(side, side));
                     break;
+                case ISpriteSwapper swapper:
+                    // What it may put on an image is drawn at that image's size.
+                    swaps.Clear();
+                    swapper.ListSwaps(swaps);
+                    foreach (var (image, sprite) in swaps)
+                    {
+                        Grow(sizes, sprite, ImageGeometry.DrawnCanvasSize(image));
+                    }
+
+                    break;
             }
         }
 
         var children = sceneObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Measure(children[i], sizes);
+            Measure(children[i], sizes, swaps);
         }
     }
 

@@ -10,9 +10,10 @@ namespace SparkleSalon.Game.Tools;
 /// it shows what the preferences store keeps under <see cref="Key"/>, so she wears her outfit in every scene.
 /// Choice 0 is her default look and what a missing key reads as. A scene that dressed the layer itself (a
 /// sprite other than choice 0's) keeps its own picture. A saved number that is none of the choices falls back
-/// to the default with one error line, as does a store that could not be read.
+/// to the default with one error line, as does a store that could not be read. A choice without a picture
+/// (no necklace) switches the image off: an image with no sprite would be drawn as a plain white quad.
 /// </summary>
-public class LookLayer : Component
+public class LookLayer : Component, ISpriteSwapper
 {
     public string Key = string.Empty;
 
@@ -22,6 +23,11 @@ public class LookLayer : Component
     public Image? Also;
 
     private Image? image;
+
+    /// <summary>The images this layer switched off for a choice without a picture, and only those it may
+    /// switch back on: an image the scene switched off itself stays off.</summary>
+    private bool imageHidden;
+    private bool alsoHidden;
 
     /// <summary>The choice she wears on this layer now.</summary>
     public int Worn { get; private set; }
@@ -65,13 +71,45 @@ public class LookLayer : Component
     private void Show(int id)
     {
         var choice = Find(id)!;
-        (image ?? GetComponent<Image>()!).Sprite = choice.Sprite;
+        Put(image ?? GetComponent<Image>()!, choice.Sprite, ref imageHidden);
         if (Also is not null)
         {
-            Also.Sprite = choice.Also;
+            Put(Also, choice.Also, ref alsoHidden);
         }
 
         Worn = id;
+    }
+
+    public void ListSwaps(List<(Image Image, Sprite Sprite)> swaps)
+    {
+        var own = image ?? GetComponent<Image>();
+        foreach (var choice in Choices)
+        {
+            if (own is not null && choice.Sprite is not null)
+            {
+                swaps.Add((own, choice.Sprite));
+            }
+
+            if (Also is not null && choice.Also is not null)
+            {
+                swaps.Add((Also, choice.Also));
+            }
+        }
+    }
+
+    private static void Put(Image target, Sprite? sprite, ref bool hidden)
+    {
+        target.Sprite = sprite;
+        if (sprite is null && target.Enabled)
+        {
+            target.Enabled = false;
+            hidden = true;
+        }
+        else if (sprite is not null && hidden)
+        {
+            target.Enabled = true;
+            hidden = false;
+        }
     }
 
     private LookChoice? Find(int id) => Array.Find(Choices, c => c.Id == id);

@@ -110,6 +110,25 @@ public sealed class SavedLookTests : IDisposable
         Assert.Empty(salon.Errors);
     }
 
+    /// <summary>Every scene that shows her wears the saved hair colour, the salon's own front hair too.</summary>
+    [Theory]
+    [InlineData("MainMenu", "princess/hairBack", "sprites/dressup/standing_hair_back_pink.svg")]
+    [InlineData("MainMenu", "princess/hairFront", "sprites/dressup/standing_hair_front_pink.svg")]
+    [InlineData("HairSalon", "princess/hairBack", "sprites/dressup/seated_hair_back_pink.svg")]
+    [InlineData("HairSalon", "hairTop", "sprites/dressup/seated_hair_front_pink.svg")]
+    [InlineData("RoomCleaning", "princess/hairFront", "sprites/dressup/seated_hair_front_pink.svg")]
+    [InlineData("WaxAndBath", "princess/hairFront", "sprites/dressup/standing_hair_front_pink.svg")]
+    public void A_scene_that_shows_her_wears_the_saved_hair_colour(string scene, string layer, string expected)
+    {
+        File.WriteAllText(PrefsPath, "{ \"LookHair\": 4 }");
+        using var world = new GameWorld(PrefsPath);
+        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(scene));
+        world.Tick();
+
+        Assert.Equal(expected, SceneLookup.Find(world.Runtime, layer)!.GetComponent<Image>()!.Sprite?.ContentPath);
+        Assert.Empty(world.Errors);
+    }
+
     private GameWorld Wardrobe(string dressSprite = Pink)
     {
         var world = new GameWorld(PrefsPath);
