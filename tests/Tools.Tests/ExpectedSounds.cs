@@ -21,6 +21,7 @@ public static class ExpectedSounds
         { "soap.wav", SoundKind.OneShot, 0.1, 1.0 },
         { "select.wav", SoundKind.OneShot, 0.05, 0.5 },
         { "celebration.wav", SoundKind.OneShot, 1.5, 2.5 },
+        { "camera_shutter.wav", SoundKind.OneShot, 0.3, 0.8 },
         { "steamer.wav", SoundKind.Loop, 1.0, 2.0 },
         { "towel.wav", SoundKind.Loop, 1.0, 2.0 },
         { "shampoo.wav", SoundKind.Loop, 1.0, 2.0 },

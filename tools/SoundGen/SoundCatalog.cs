@@ -24,6 +24,7 @@ public static class SoundCatalog
         OneShot("soap.wav", UiSounds.Soap),
         OneShot("select.wav", UiSounds.Select),
         OneShot("celebration.wav", UiSounds.Celebration),
+        OneShot("camera_shutter.wav", UiSounds.Shutter),
 
         Loop("steamer.wav", ToolSounds.Steamer),
         Loop("towel.wav", ToolSounds.Towel),

@@ -19,7 +19,8 @@ public static class UsageText
           --fullscreen       start in full screen (F11 switches at any time)
           --window WxH       window size in pixels, for example 1280x720
           --content DIR      use the content folder DIR instead of the one shipped with the game
-          --autoplay         let the autoplay bot play the scene chosen with --scene
+          --autoplay         let the autoplay bot play the scene chosen with --scene (and quit at
+                             its end, or with --frames go on to frame N)
           --timing           print start-up and frame timings to standard error
           --tour LIST        load the scenes of a comma list such as 12,2,12, 2 s apart, as navigation does
           --help             show this help

@@ -1,6 +1,7 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Persistence;
+using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
 using SparkleSalon.Game.Shell;
@@ -61,6 +62,7 @@ public sealed class GameHost
             ContentRoot = contentRoot,
             BuildList = buildList,
             PreferencesPath = Path.Combine(configFolder ?? ConfigFolder.Resolve(), PreferencesStore.FileName),
+            PhotosFolder = PicturesFolder.Resolve(),
             LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
             ComponentAssemblies = new[] { GameAssembly.Assembly },
 

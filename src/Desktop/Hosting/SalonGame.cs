@@ -33,6 +33,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private TextureCache? textures;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
+    private OffscreenCanvasCapture? capture;
     private PointerInput? pointers;
     private SdlMouseWatch? mouseWatch;
     private MonoGameAudioOutput? audio;
@@ -112,6 +113,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice));
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+        capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
+        runtime.Capture = capture;
         runtime.Scenes.AssetPreparer = textures;
         runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged();
         if (!host.Options.Mute)
@@ -182,6 +185,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        capture!.TakePending(renderer!);
         var size = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
         if (size != presentedSize)
         {
@@ -231,6 +235,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
         renderer?.Dispose();
+        capture?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

@@ -55,6 +55,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     private readonly TextureBudget<Sprite> budget;
     private readonly WorkGate gate = new();
     private readonly SpritePrefetcher prefetcher;
+    private readonly PixelSpriteTextures pixelSprites;
     private SceneDefinition? activeScene;
     private Texture2D? uploading;
     private int uploadedRows;
@@ -78,6 +79,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         scale = initialScale;
         wantedScale = initialScale;
         prefetcher = new SpritePrefetcher(producer, runtime, drawSizes, gate);
+        pixelSprites = new PixelSpriteTextures(device);
         runtime.Scenes.SceneActivated += OnSceneActivated;
     }
 
@@ -172,6 +174,11 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     /// <summary>The texture for <paramref name="sprite"/>, or null while it is being made (or cannot be).</summary>
     public SpriteTexture? Get(Sprite sprite)
     {
+        if (sprite.Pixels is not null)
+        {
+            return pixelSprites.Get(sprite, frame);
+        }
+
         if (entries.TryGetValue(sprite, out var texture))
         {
             budget.Touch(sprite, frame);
@@ -204,6 +211,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     public void Update(double now)
     {
         frame++;
+        pixelSprites.Sweep(frame);
         if (wantedScale != scale && now - scaleChangedAt >= 0.25)
         {
             Volatile.Write(ref scale, wantedScale);
@@ -244,6 +252,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         prefetcher.Dispose();
         drawSizes.Save(producer.Disk);
         uploading?.Dispose();
+        pixelSprites.Dispose();
         foreach (var entry in entries.Values)
         {
             entry.Texture.Dispose();

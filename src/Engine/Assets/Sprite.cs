@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Imaging;
 
 namespace SparkleSalon.Engine.Assets;
 
@@ -12,6 +13,21 @@ public sealed class Sprite
         FullPath = fullPath;
         NaturalSize = naturalSize;
     }
+
+    private Sprite(string name, PixelImage pixels)
+    {
+        ContentPath = name;
+        FullPath = string.Empty;
+        NaturalSize = new Vector2(pixels.Width, pixels.Height);
+        Pixels = pixels;
+    }
+
+    /// <summary>A picture made while the game runs (a photo, a thumbnail) rather than read from content; the
+    /// front end uploads its pixels as they are.</summary>
+    public static Sprite FromPixels(string name, PixelImage pixels) => new(name, pixels);
+
+    /// <summary>The pixels of a sprite made with <see cref="FromPixels"/>; null for content sprites.</summary>
+    public PixelImage? Pixels { get; }
 
     /// <summary>The path as scene files write it, relative to the content folder, with forward slashes.</summary>
     public string ContentPath { get; }

@@ -39,6 +39,9 @@ public sealed class PreferencesStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The keys written so far, in ordinal order (a copy: the store may be changed while it is read).</summary>
+    public IReadOnlyList<string> Keys => values.Keys.ToList();
+
     public void SetInt(string key, int value)
     {
         values[key] = value;

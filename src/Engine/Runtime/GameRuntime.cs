@@ -2,9 +2,11 @@ using SparkleSalon.Engine.Advertising;
 using SparkleSalon.Engine.Advertising.House;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
+using SparkleSalon.Engine.Capture;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Persistence;
+using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Physics;
 using SparkleSalon.Engine.Platform;
 using SparkleSalon.Engine.Randomness;
@@ -46,6 +48,7 @@ public sealed class GameRuntime
         Preferences = new PreferencesStore(options.PreferencesPath, Log);
         Random = new RandomSource(options.RandomSeed);
         Links = new ExternalAddressOpener(options.ProcessLauncher, Log);
+        Photos = new PhotoAlbum(options.PhotosFolder);
         MainThread = new MainThreadQueue(Errors);
         Ads = new AdPlatform(
             new MainThreadBannerAds(options.BannerAds?.Invoke(this) ?? new HouseBannerAds(this), MainThread),
@@ -82,6 +85,12 @@ public sealed class GameRuntime
     public RandomSource Random { get; }
 
     public ExternalAddressOpener Links { get; }
+
+    /// <summary>The saved photos.</summary>
+    public PhotoAlbum Photos { get; }
+
+    /// <summary>Takes pictures of the canvas: a stand-in until the front end that draws it puts its own here.</summary>
+    public ICanvasCapture Capture { get; set; } = new StandInCapture();
 
     /// <summary>Where calls from other threads wait for the main thread.</summary>
     public MainThreadQueue MainThread { get; }

@@ -33,6 +33,9 @@ public sealed class RuntimeOptions
     /// <summary>The placement-based ad service; null gives the offline house ads.</summary>
     public Func<GameRuntime, IPlacementAdProvider>? PlacementAds { get; init; }
 
+    /// <summary>The folder the photo album keeps its photos in; null keeps none (a photo cannot be saved).</summary>
+    public string? PhotosFolder { get; init; }
+
     /// <summary>A run without ads: the banner service requests none.</summary>
     public bool AdsSwitchedOff { get; init; }
 

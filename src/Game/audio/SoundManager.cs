@@ -52,6 +52,7 @@ public class SoundManager : Component
     public AudioClip? DusterGroundSound;
     private bool isStartMusicIncreasing;
     public AudioClip? showerSound;
+    public AudioClip? shutterSound;
     private AudioClip? PreviousClip;
 
     /// <summary>The first audio source on the manager's own object.</summary>
@@ -78,6 +79,9 @@ public class SoundManager : Component
     public void PlayToolCompleteSound() => PlayOn(Own, ToolCompleteSound, loop: false);
 
     public void PlayLevelCompleteSound() => PlayOn(AudioSource_one, LevelComplete, loop: false);
+
+    /// <summary>The camera button of a level's end screen.</summary>
+    public void PlayShutterSound() => PlayOn(Own, shutterSound, loop: false);
 
     public void PlayGameOverSound() => PlayOn(Own, GameOverSound, loop: false);
 

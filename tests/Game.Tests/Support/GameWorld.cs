@@ -27,12 +27,12 @@ public sealed class GameWorld : IDisposable
     private SoundManager? sound;
     private Gamemanager? settings;
 
-    public GameWorld(string? preferencesPath = null, int seed = 1234)
-        : this(ContentFolder.Path, BuildList.Load(ContentFolder.BuildListPath), preferencesPath, seed)
+    public GameWorld(string? preferencesPath = null, int seed = 1234, string? photosFolder = null)
+        : this(ContentFolder.Path, BuildList.Load(ContentFolder.BuildListPath), preferencesPath, seed, photosFolder: photosFolder)
     {
     }
 
-    private GameWorld(string contentRoot, BuildList? buildList, string? preferencesPath, int seed, AdSetup? ads = null)
+    private GameWorld(string contentRoot, BuildList? buildList, string? preferencesPath, int seed, AdSetup? ads = null, string? photosFolder = null)
     {
         GameStatics.Reset();
         Runtime = new GameRuntime(new RuntimeOptions
@@ -47,6 +47,7 @@ public sealed class GameWorld : IDisposable
             BannerAds = ads?.Banners is { } banners ? _ => banners : null,
             PlacementAds = ads?.Placements is { } placements ? _ => placements : null,
             AdsSwitchedOff = ads?.SwitchedOff ?? false,
+            PhotosFolder = photosFolder,
         });
         Runtime.Audio.Output = Audio;
     }
@@ -126,6 +127,11 @@ public sealed class GameWorld : IDisposable
         return widget.AddComponent<Button>();
     }
 
+    /// <summary>The live object with scene id <paramref name="id"/> (scoped ids such as "endScreen/doneButton" too).</summary>
+    public SceneObject ById(string id) =>
+        Runtime.Scenes.Roots.Select(r => FindId(r, id)).FirstOrDefault(o => o is not null)
+            ?? throw new InvalidOperationException($"no object has the id {id}");
+
     public void Tick() => Runtime.Tick(Frame);
 
     public void Frames(int count)
@@ -156,6 +162,9 @@ public sealed class GameWorld : IDisposable
     }
 
     public void Dispose() => GameStatics.Reset();
+
+    private static SceneObject? FindId(SceneObject sceneObject, string id) =>
+        sceneObject.SceneId == id ? sceneObject : sceneObject.Children.Select(c => FindId(c, id)).FirstOrDefault(o => o is not null);
 
     private sealed record AdSetup(IBannerAdProvider? Banners, IPlacementAdProvider? Placements, bool SwitchedOff);
 }

@@ -149,6 +149,26 @@ public static class UiSounds
         return mix;
     }
 
+    /// <summary>A toy camera: the shutter's two soft clacks a breath apart, then a little sparkle for the photo.</summary>
+    public static double[] Shutter(int rate)
+    {
+        var mix = new double[Render.Samples(0.55, rate)];
+        var noise = new NoiseSource(41);
+        var filter = new StateVariableFilter(rate, 2400, 1.4);
+        double[] Clack(double seconds, double decay) => Render.Event(rate, seconds, t =>
+        {
+            filter.Process(noise.NextSigned());
+            return filter.Band * Envelopes.Percussive(t, 0.001, decay);
+        });
+
+        Render.Add(mix, 0, Clack(0.06, 0.012), 1.0);
+        Render.Add(mix, 0, Voices.Bubble(rate, 700, 420, 0.015, 0.02), 0.35);
+        Render.Add(mix, Render.Samples(0.085, rate), Clack(0.08, 0.02), 0.8);
+        Render.Add(mix, Render.Samples(0.085, rate), Voices.Bubble(rate, 520, 360, 0.02, 0.025), 0.3);
+        Voices.Sparkles(mix, rate, seed: 57, count: 6, from: 0.16, to: 0.42, gain: 0.18);
+        return mix;
+    }
+
     private static double[] LowPass(double[] samples, int rate, double cutoff)
     {
         var filter = new StateVariableFilter(rate, cutoff, 0.707);

@@ -1,0 +1,160 @@
+using SparkleSalon.Engine.Imaging;
+
+namespace SparkleSalon.Engine.Photos;
+
+/// <summary>
+/// The photos of the princess's looks: PNG files in one folder, newest first, each with a small thumbnail
+/// kept in <c>.thumbnails</c> beside it so the album never decodes a full photo just to show a page.
+/// Every operation throws <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or (for a
+/// damaged picture) <see cref="InvalidDataException"/>; the components that call it turn those into a card.
+/// </summary>
+public sealed class PhotoAlbum
+{
+    public const string ThumbnailFolder = ".thumbnails";
+    public const int ThumbnailWidth = 384;
+    public const int ThumbnailHeight = 288;
+
+    /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).</summary>
+    public PhotoAlbum(string? folder) => Folder = folder;
+
+    public string? Folder { get; }
+
+    /// <summary>Saves <paramref name="photo"/> under a new name of its time and treatment, with its thumbnail.
+    /// A photo is never written over: a second one in the same second gets the next free number.</summary>
+    public PhotoEntry Save(PixelImage photo, string treatment, DateTime takenAt)
+    {
+        var folder = Folder ?? throw new IOException("no pictures folder is known");
+        if (File.Exists(folder))
+        {
+            throw new IOException($"{folder} is a file, not a folder");
+        }
+
+        Directory.CreateDirectory(folder);
+        var bytes = PngEncoder.Encode(photo);
+        for (var copy = 1; ; copy++)
+        {
+            var path = Path.Combine(folder, PhotoFileName.For(takenAt, treatment, copy));
+            if (File.Exists(path))
+            {
+                continue;
+            }
+
+            WriteNew(path, bytes);
+            PhotoFileName.TryParse(Path.GetFileName(path), out var stamp, out var slug);
+            var entry = new PhotoEntry(path, stamp, slug);
+            TryWriteThumbnail(entry, photo);
+            return entry;
+        }
+    }
+
+    /// <summary>The album's photos, newest first. A folder not made yet is an empty album.</summary>
+    public IReadOnlyList<PhotoEntry> List()
+    {
+        if (Folder is null || !Directory.Exists(Folder))
+        {
+            return Array.Empty<PhotoEntry>();
+        }
+
+        var entries = new List<PhotoEntry>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
+        {
+            if (PhotoFileName.TryParse(Path.GetFileName(path), out var takenAt, out var treatment))
+            {
+                entries.Add(new PhotoEntry(path, takenAt, treatment));
+            }
+        }
+
+        entries.Sort(static (a, b) =>
+        {
+            var byTime = b.TakenAt.CompareTo(a.TakenAt);
+            return byTime != 0 ? byTime : string.CompareOrdinal(b.FileName, a.FileName);
+        });
+        return entries;
+    }
+
+    public PixelImage Photo(PhotoEntry entry) => PngDecoder.Decode(File.ReadAllBytes(entry.Path));
+
+    /// <summary>The photo's thumbnail; one that is missing or damaged is made again from the photo (once).</summary>
+    public PixelImage Thumbnail(PhotoEntry entry)
+    {
+        var thumbnail = ThumbnailPath(entry);
+        if (File.Exists(thumbnail))
+        {
+            try
+            {
+                return PngDecoder.Decode(File.ReadAllBytes(thumbnail));
+            }
+            catch (Exception exception) when (exception is InvalidDataException or IOException)
+            {
+                // Made again below from the photo itself, in its place.
+                TryDelete(thumbnail);
+            }
+        }
+
+        var made = Photo(entry).ShrunkToFit(ThumbnailWidth, ThumbnailHeight);
+        TryWriteThumbnail(entry, made);
+        return made;
+    }
+
+    /// <summary>Deletes the photo and its thumbnail.</summary>
+    public void Delete(PhotoEntry entry)
+    {
+        File.Delete(entry.Path);
+
+        // A thumbnail left behind is never listed: only photos are.
+        TryDelete(ThumbnailPath(entry));
+    }
+
+    public static string ThumbnailPath(PhotoEntry entry) =>
+        Path.Combine(Path.GetDirectoryName(entry.Path)!, ThumbnailFolder, entry.FileName);
+
+    /// <summary>Writes through a temporary file, so a full disk never leaves half a PNG under a photo's name.</summary>
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        var temporary = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: false);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>A thumbnail is a convenience: when it cannot be written the album makes it again next time.</summary>
+    private static void TryWriteThumbnail(PhotoEntry entry, PixelImage picture)
+    {
+        try
+        {
+            var small = picture.Width <= ThumbnailWidth && picture.Height <= ThumbnailHeight ? picture : picture.ShrunkToFit(ThumbnailWidth, ThumbnailHeight);
+            var path = ThumbnailPath(entry);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!File.Exists(path))
+            {
+                WriteNew(path, PngEncoder.Encode(small));
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

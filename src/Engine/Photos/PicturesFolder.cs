@@ -1,0 +1,30 @@
+namespace SparkleSalon.Engine.Photos;
+
+/// <summary>Where the photos go: <c>$XDG_PICTURES_DIR/Sparkle Salon</c>, else <c>~/Pictures/Sparkle Salon</c>
+/// (the account's My Pictures on Windows).</summary>
+public static class PicturesFolder
+{
+    public const string SubFolder = "Sparkle Salon";
+
+    public static string Resolve()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, SubFolder);
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures), SubFolder);
+        }
+
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, "Pictures", SubFolder);
+    }
+}

@@ -1,0 +1,187 @@
+using SparkleSalon.Engine.Imaging;
+using SparkleSalon.Engine.Photos;
+using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Shell;
+using SparkleSalon.Game.Tests.Support;
+
+namespace SparkleSalon.Game.Tests.Keepsakes;
+
+/// <summary>The main menu's photo album on a folder of saved photos: order, pages, thumbnails, a broken
+/// photo among them, and deleting behind the grown-ups gate.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class PhotoAlbumTests : IDisposable
+{
+    private static readonly DateTime First = new(2025, 3, 4, 15, 0, 0);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("sparkle-album-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(3, 1, 3)]
+    [InlineData(8, 1, 8)]
+    [InlineData(9, 2, 1)]
+    [InlineData(100, 13, 4)]
+    public void Photos_show_newest_first_eight_to_a_page(int count, int pages, int onLastPage)
+    {
+        var saved = SavePhotos(count);
+        using var world = OpenAlbum();
+        var album = Album(world);
+
+        Assert.Equal(count == 0, world.ById("album/emptyNote").ActiveSelf);
+        Assert.Equal($"1 / {pages}", Label(world));
+        Assert.False(world.ById("album/previous").GetComponent<Button>()!.Interactable);
+        if (count > 0)
+        {
+            Assert.Equal(saved[^1].Path, album.slots[0].Entry!.Path);
+        }
+
+        for (var page = 1; page < pages; page++)
+        {
+            world.Tap(world.ById("album/next"));
+        }
+
+        Assert.Equal($"{pages} / {pages}", Label(world));
+        Assert.False(world.ById("album/next").GetComponent<Button>()!.Interactable);
+        Assert.Equal(onLastPage, album.slots.Count(s => s.SceneObject.ActiveSelf));
+        if (count > 0)
+        {
+            Assert.Equal(saved[0].Path, album.slots[onLastPage - 1].Entry!.Path);
+        }
+
+        world.Tap(world.ById("album/next"));
+        Assert.Equal($"{pages} / {pages}", Label(world));
+    }
+
+    [Fact]
+    public void Thumbnails_are_made_once_and_kept_beside_the_photos()
+    {
+        var saved = SavePhotos(3);
+        Directory.Delete(Path.Combine(folder, PhotoAlbum.ThumbnailFolder), recursive: true);
+
+        using (var world = OpenAlbum())
+        {
+            Assert.All(Album(world).slots.Take(3), s => Assert.NotNull(s.picture!.Sprite!.Pixels));
+        }
+
+        Assert.All(saved, s => Assert.True(File.Exists(PhotoAlbum.ThumbnailPath(s))));
+
+        var thumbnail = PhotoAlbum.ThumbnailPath(saved[0]);
+        var made = File.GetLastWriteTimeUtc(thumbnail);
+        File.SetLastWriteTimeUtc(thumbnail, made.AddHours(-1));
+
+        using (OpenAlbum())
+        {
+            Assert.Equal(made.AddHours(-1), File.GetLastWriteTimeUtc(thumbnail));
+        }
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    public void A_photo_that_cannot_be_read_shows_the_broken_sign_and_the_rest_still_show(string damage)
+    {
+        var saved = SavePhotos(4);
+        var broken = saved[2];
+        var bytes = File.ReadAllBytes(broken.Path);
+        File.WriteAllBytes(broken.Path, damage switch
+        {
+            "garbage" => "this is not a picture"u8.ToArray(),
+            "truncated" => bytes[..(bytes.Length / 2)],
+            _ => Array.Empty<byte>(),
+        });
+        File.Delete(PhotoAlbum.ThumbnailPath(broken));
+
+        using var world = OpenAlbum();
+        var slots = Album(world).slots;
+
+        Assert.Equal(new[] { false, true, false, false }, slots.Take(4).Select(s => s.IsBroken));
+        Assert.Equal("sprites/keepsakes/photo_broken.svg", slots[1].picture!.Sprite!.ContentPath);
+        Assert.NotNull(slots[0].picture!.Sprite!.Pixels);
+
+        world.Tap(slots[1].SceneObject);
+        Assert.False(world.ById("album/viewer").ActiveSelf);
+        Assert.Equal("This photo cannot be opened.", world.ById("album/albumCard").GetComponent<NoticeCard>()!.Message);
+
+        world.Tap(slots[0].SceneObject);
+        Assert.True(world.ById("album/viewer").ActiveSelf);
+        Assert.Equal(saved[3].Path, Album(world).Shown!.Path);
+        Assert.DoesNotContain(world.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pictures_folder_not_made_yet_is_an_empty_album()
+    {
+        using var world = new GameWorld(photosFolder: Path.Combine(folder, "not yet"));
+        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("MainMenu"));
+        world.Run(1f);
+        world.Tap(world.ById("photos"));
+
+        Assert.True(world.ById("album/emptyNote").ActiveSelf);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Deleting_waits_for_the_grown_ups_gate_and_takes_the_thumbnail_too()
+    {
+        var saved = SavePhotos(2);
+        using var world = OpenAlbum();
+        world.Tap(Album(world).slots[0].SceneObject);
+        Assert.Equal(saved[1].Path, Album(world).Shown!.Path);
+
+        world.Tap(world.ById("album/delete"));
+        Assert.True(world.ById("gate").ActiveSelf);
+        Assert.True(File.Exists(saved[1].Path));
+
+        var hold = world.ScreenPointOf(world.ById("hold"));
+        world.Runtime.Ui.PointerDown(0, hold);
+        world.Run(3.1f);
+        world.Runtime.Ui.PointerUp(0, hold);
+        world.Tick();
+
+        Assert.False(File.Exists(saved[1].Path));
+        Assert.False(File.Exists(PhotoAlbum.ThumbnailPath(saved[1])));
+        Assert.True(File.Exists(saved[0].Path));
+        Assert.False(world.ById("album/viewer").ActiveSelf);
+        Assert.Equal(saved[0].Path, Assert.Single(Album(world).Photos).Path);
+    }
+
+    [Fact]
+    public void Closing_the_gate_keeps_the_photo()
+    {
+        var saved = SavePhotos(1);
+        using var world = OpenAlbum();
+        world.Tap(Album(world).slots[0].SceneObject);
+        world.Tap(world.ById("album/delete"));
+
+        world.Tap(world.ById("gateClose"));
+
+        Assert.True(File.Exists(saved[0].Path));
+        Assert.True(world.ById("album/viewer").ActiveSelf);
+    }
+
+    /// <summary>Photos a minute apart, oldest first, each a different colour.</summary>
+    private List<PhotoEntry> SavePhotos(int count)
+    {
+        var album = new PhotoAlbum(folder);
+        return Enumerable.Range(0, count)
+            .Select(i => album.Save(PixelImage.Filled(40, 52, (byte)(i * 2), 100, 200), i % 2 == 0 ? "HairSalon" : "Nails", First.AddMinutes(i)))
+            .ToList();
+    }
+
+    private GameWorld OpenAlbum()
+    {
+        var world = new GameWorld(photosFolder: folder);
+        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("MainMenu"));
+        world.Run(1f);
+        world.Tap(world.ById("photos"));
+        Assert.True(world.ById("album").ActiveSelf);
+        return world;
+    }
+
+    private static PhotoAlbumPanel Album(GameWorld world) => world.ById("album").GetComponent<PhotoAlbumPanel>()!;
+
+    private static string Label(GameWorld world) => world.ById("album/pageLabel").GetComponent<Text>()!.Content;
+}
