@@ -37,6 +37,11 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
     public Button? btn5;
     public SceneObject? btn5Indi;
 
+    /// <summary>The held tools' tray icons. No trigger switches them off as the dragged tools' triggers do
+    /// theirs, so the finished steps do it here and the tray shows their ticks. May be unset.</summary>
+    public SceneObject? vacuumButtonIcon;
+    public SceneObject? dusterButtonIcon;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -74,6 +79,7 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
         btn2Indi!.SetActive(true);
         btn2!.Enabled = true;
         WaterVacume!.SetActive(false);
+        vacuumButtonIcon?.SetActive(false);
 
         // The vacuum is gone and its release will no longer stop the loop, so it stops here.
         SoundManager.Instance!.stopSound();
@@ -116,6 +122,7 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
         btn5!.Enabled = true;
         btn5Indi!.SetActive(true);
         GroundDusterAnim!.SceneObject.Parent!.SetActive(false);
+        dusterButtonIcon?.SetActive(false);
         isDuseteComplete = true;
         SoundManager.Instance!.stopSound();
         ParticlePlay();

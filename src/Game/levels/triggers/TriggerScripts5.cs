@@ -17,6 +17,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     private const float Step = 0.2f;
     private const float BuiltUp = 0.98f;
     private const float Cleared = 0.1f;
+    private const string PatchHintName = "Hint";
 
     private delegate ref int CounterOf(Scene5Script controller);
 
@@ -110,6 +111,8 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     /// <summary>
     /// One contact of a counted rule: sound, step, and, once the patch has reached its mark, count it and
     /// switch its collider off so that it is never counted again. True when the tool's step is done.
+    /// A patch may carry its own hint (a child named "Hint"); it goes once that patch is done, while the
+    /// other patch still shows where to work.
     /// </summary>
     private bool Counts(BoxCollider other, Action<SoundManager> sound, float d, CounterOf counterOf)
     {
@@ -125,6 +128,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         }
 
         other.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+        other.SceneObject.FindDescendant(PatchHintName)?.SetActive(false);
         ref var counter = ref counterOf(Scene5Script.Instance!);
         counter++;
         return counter >= 2;

@@ -22,6 +22,8 @@ public sealed class RoomCleaningMainTests : IDisposable
         Assert.False(room.ButtonOf("btn2").Interactable);
         Assert.Equal(dry, room.Find("btn2Indi").ActiveSelf);
         Assert.Equal(!dry, room.Find("vacuum").ActiveSelf);
+        Assert.Equal(!dry, room.Find("vacuumIcon").ActiveSelf);
+        Assert.True(room.Find("dusterIcon").ActiveSelf);
         Assert.Equal(dry, room.Sparkles.IsPlaying);
         Assert.Equal(dry ? 1 : 0, room.Sounds.Count("tool_complete.wav"));
         if (dry)
@@ -107,6 +109,8 @@ public sealed class RoomCleaningMainTests : IDisposable
         Assert.False(room.ButtonOf("btn5").Interactable);
         Assert.True(room.Find("btn5Indi").ActiveSelf);
         Assert.False(room.Find("duster").ActiveSelf);
+        Assert.False(room.Find("dusterIcon").ActiveSelf);
+        Assert.True(room.Find("vacuumIcon").ActiveSelf);
         Assert.Null(room.ToolLoop);
         Assert.True(room.Sparkles.IsPlaying);
         Assert.Equal(1, room.Sounds.Count("tool_complete.wav"));

@@ -55,6 +55,28 @@ public sealed class TriggerScripts5Tests
         Assert.Equal(0, OtherCounters(counter));
     }
 
+    [Theory]
+    [MemberData(nameof(CountedRules))]
+    public void A_patchs_own_hint_goes_when_that_patch_is_counted_and_the_other_keeps_its_own(string tool, string first, string second, float start, string counter)
+    {
+        using var fixture = new WaxBathFixture(tool, first, second, start, withHints: true);
+        var trigger = fixture.Trigger<TriggerScripts5>();
+
+        for (var i = 0; i < 4; i++)
+        {
+            trigger.OnContact(fixture.First);
+        }
+
+        Assert.True(fixture.IsActive("firstHint"), "the hint stays while the patch still wants work");
+
+        trigger.OnContact(fixture.First);
+
+        Assert.Equal(1, CounterOf(counter));
+        Assert.False(fixture.IsActive("firstHint"));
+        Assert.True(fixture.IsActive("secondHint"));
+        Assert.True(fixture.Find("first").GetChild(0).ActiveSelf, "only the hint goes, not the patch's other children");
+    }
+
     [Fact]
     public void Wax_and_soap_reach_exactly_one_on_the_fifth_contact_and_that_counts()
     {

@@ -19,7 +19,8 @@ public sealed class WaxBathFixture : IDisposable
         float alpha = 0f,
         string tag = "Untagged",
         string trigger = "TriggerScripts5",
-        bool withController = true)
+        bool withController = true,
+        bool withHints = false)
     {
         var controller = withController
             ? """{ "name": "Scene5", "components": [ { "type": "Scene5Script", "toolCompleteParticle": "sparkles", "completePopup": "popup" } ] },"""
@@ -50,8 +51,8 @@ public sealed class WaxBathFixture : IDisposable
                 { "name": "BodyHair", "id": "hair" },
                 { "name": "Pimples", "id": "pimple" },
                 { "name": "WaterDrops", "id": "waterDrop", "active": false },
-                {{Target("first", first, tag, alpha, -500)}},
-                {{Target("second", second, tag, alpha, -200)}},
+                {{Target("first", first, tag, alpha, -500, withHints)}},
+                {{Target("second", second, tag, alpha, -200, withHints)}},
                 {
                   "name": "{{toolName}}", "id": "tool", "rect": { "position": [500, 0], "size": [100, 100] },
                   "components": [
@@ -107,11 +108,18 @@ public sealed class WaxBathFixture : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    private static string Target(string id, string name, string tag, float alpha, float x) => $$"""
-        {
-          "name": "{{name}}", "id": "{{id}}", "tag": "{{tag}}", "rect": { "position": [{{x}}, 0], "size": [200, 200] },
-          "components": [ { "type": "Image", "Color": [1, 1, 1, {{alpha}}] }, { "type": "BoxCollider" } ],
-          "children": [ { "name": "Lashes", "components": [ { "type": "Image", "Color": [1, 1, 1, {{alpha}}] } ] } ]
-        }
-        """;
+    /// <summary>A target with one child image and, when asked, its own hint (as deep as a scene nests it).</summary>
+    private static string Target(string id, string name, string tag, float alpha, float x, bool withHint)
+    {
+        var hint = withHint
+            ? $$""", { "name": "Turn", "children": [ { "name": "Hint", "id": "{{id}}Hint" } ] }"""
+            : string.Empty;
+        return $$"""
+            {
+              "name": "{{name}}", "id": "{{id}}", "tag": "{{tag}}", "rect": { "position": [{{x}}, 0], "size": [200, 200] },
+              "components": [ { "type": "Image", "Color": [1, 1, 1, {{alpha}}] }, { "type": "BoxCollider" } ],
+              "children": [ { "name": "Lashes", "components": [ { "type": "Image", "Color": [1, 1, 1, {{alpha}}] } ] }{{hint}} ]
+            }
+            """;
+    }
 }
