@@ -20,6 +20,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Sparkle Salon";
 
+    /// <summary>Names a file to save the last frame's draw calls in, for tools/BareLoop.</summary>
+    public const string QuadRecordVariable = "SPARKLE_SALON_QUAD_RECORD";
+
     private readonly GameHost host;
     private readonly GraphicsDeviceManager graphics;
     private readonly Action<string> notice;
@@ -174,7 +177,19 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var recordPath = host.QuitRequested && !exitAfterPresent ? Environment.GetEnvironmentVariable(QuadRecordVariable) : null;
+        if (!string.IsNullOrEmpty(recordPath))
+        {
+            renderer!.Recording = new QuadRecording { WindowWidth = letterbox.WindowWidth, WindowHeight = letterbox.WindowHeight };
+        }
+
         renderer!.Draw(host.Runtime, letterbox);
+        if (renderer.Recording is { } recording && !string.IsNullOrEmpty(recordPath))
+        {
+            renderer.Recording = null;
+            recording.Save(recordPath);
+        }
+
         if (host.QuitRequested && !exitAfterPresent)
         {
             exitAfterPresent = true;

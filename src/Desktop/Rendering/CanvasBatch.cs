@@ -43,6 +43,9 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     /// <summary>A 1×1 white texture, for plain rectangles.</summary>
     public Texture2D White { get; }
 
+    /// <summary>When set, every draw call is also added here (for tools/BareLoop); null in normal play.</summary>
+    public QuadRecording? Recording { get; set; }
+
     /// <summary>Draw calls in the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -288,6 +291,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
+        Recording?.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
         effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
         GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);

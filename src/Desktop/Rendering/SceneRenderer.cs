@@ -52,6 +52,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Pixels covered by the last frame's quads, overdraw included.</summary>
     public long PixelsDrawn => batch.PixelsDrawn;
 
+    /// <summary>When set, the frames drawn are recorded into it (see <see cref="QuadRecording"/>).</summary>
+    public QuadRecording? Recording
+    {
+        get => batch.Recording;
+        set => batch.Recording = value;
+    }
+
     /// <summary>Drops per-label layouts of the previous scene.</summary>
     public void OnSceneChanged() => texts.Forget();
 
