@@ -9,9 +9,10 @@ cd "$(dirname "$0")/.."
 runs="${1:-3}"
 scene="${2:-2}"
 frames="${3:-400}"
-dotnet build src/Desktop -c Release -v q -nologo >/dev/null
+# The published build, compiled ahead of time as the game ships.
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o artifacts/perf -v q -nologo >/dev/null
 dotnet build tools/BareLoop -c Release -v q -nologo >/dev/null
-game=src/Desktop/bin/Release/net10.0/sparkle-salon.dll
+game=artifacts/perf/sparkle-salon.dll
 bare=tools/BareLoop/bin/Release/net10.0/bare-loop.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

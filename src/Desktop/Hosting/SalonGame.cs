@@ -159,7 +159,27 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         pointers!.Poll(now, IsActive);
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
+        if (!textures.IsWaiting)
+        {
+            ReadScenesAhead();
+        }
+
         ReportLoad();
+    }
+
+    /// <summary>Once the live scene shows whole, every other scene's file is read on a worker (the selection screen
+    /// leads to all of them), so that going there only builds: a first visit no longer reads the file and its
+    /// sounds on the main thread.</summary>
+    private void ReadScenesAhead()
+    {
+        var scenes = host.Runtime.Scenes;
+        for (var i = 0; i < scenes.BuildList.Count; i++)
+        {
+            if (i != scenes.ActiveSceneIndex && i != GameHost.BootScene)
+            {
+                scenes.ReadAhead(i);
+            }
+        }
     }
 
     /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
