@@ -87,6 +87,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// <summary>The back buffer's pixels, the unit of overdraw.</summary>
     public long ScreenPixels => (long)letterbox.WindowWidth * letterbox.WindowHeight;
 
+    /// <summary>Bytes of texture memory in use (shown by --timing).</summary>
+    public long TextureBytes => textures?.TextureBytes ?? 0;
+
     /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
     public int LateRasterizations => textures?.LateRasterizations ?? 0;
 

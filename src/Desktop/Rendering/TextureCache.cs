@@ -26,7 +26,7 @@ namespace SparkleSalon.Desktop.Rendering;
 public sealed class TextureCache : ISceneAssetPreparer, IDisposable
 {
     /// <summary>Texture memory kept for scenes other than the live one.</summary>
-    public const long DefaultBudgetBytes = 64L << 20;
+    public const long DefaultBudgetBytes = 16L << 20;
 
     /// <summary>A texture within this ratio of the ideal size is kept rather than redrawn.</summary>
     private const float Tolerance = 1.25f;
