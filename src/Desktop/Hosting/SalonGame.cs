@@ -111,7 +111,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         runtime.Scenes.AssetPreparer = textures;
-        runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged();
+        runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged(runtime, letterbox.Scale);
         if (!host.Options.Mute)
         {
             audio = MonoGameAudioOutput.TryOpen(notice);

@@ -59,8 +59,35 @@ public sealed class SceneRenderer : IDisposable
         set => batch.Recording = value;
     }
 
-    /// <summary>Drops per-label layouts of the previous scene.</summary>
-    public void OnSceneChanged() => texts.Forget();
+    /// <summary>Drops per-label layouts of the previous scene and makes those of the new one, hidden labels included
+    /// (an end screen's), so that no label allocates when it first shows.</summary>
+    public void OnSceneChanged(GameRuntime runtime, float scale)
+    {
+        texts.Forget();
+        var roots = runtime.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PrepareTexts(roots[i], scale);
+        }
+    }
+
+    private void PrepareTexts(SceneObject sceneObject, float scale)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Text text)
+            {
+                texts.Prepare(text, scale);
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareTexts(children[i], scale);
+        }
+    }
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {

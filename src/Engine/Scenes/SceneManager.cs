@@ -129,10 +129,12 @@ public sealed class SceneManager
             return;
         }
 
-        var reader = runtime.SceneReader;
-        var path = BuildList.SceneFiles[buildIndex];
-        readAhead.Request(buildIndex, () => reader.ReadFile(path));
+        StartReadAhead(buildIndex, runtime.SceneReader, BuildList.SceneFiles[buildIndex]);
     }
+
+    // Apart from ReadAhead, whose every call would otherwise allocate the closure before its early return.
+    private void StartReadAhead(int buildIndex, SceneFileReader reader, string path) =>
+        readAhead.Request(buildIndex, () => reader.ReadFile(path));
 
     internal void WaitForReadAhead(int buildIndex) => readAhead.Wait(buildIndex);
 
