@@ -162,7 +162,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         pointers!.Poll(now, IsActive);
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
-        if (!textures.IsWaiting)
+        // Not in the boot scene: its own load of the next scene comes first.
+        if (!textures.IsWaiting && host.Runtime.Scenes.ActiveSceneIndex != GameHost.BootScene)
         {
             ReadScenesAhead();
         }

@@ -132,6 +132,27 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
+        if (sprite.Bands is not { } bands)
+        {
+            PutSpriteRect(sprite, quad, color, left, bottom, right, top);
+            return;
+        }
+
+        for (var b = 0; b < bands.Length; b += 4)
+        {
+            var bandLeft = MathF.Max(left, bands[b]);
+            var bandBottom = MathF.Max(bottom, bands[b + 1]);
+            var bandRight = MathF.Min(right, bands[b + 2]);
+            var bandTop = MathF.Min(top, bands[b + 3]);
+            if (bandLeft < bandRight && bandBottom < bandTop)
+            {
+                PutSpriteRect(sprite, quad, color, bandLeft, bandBottom, bandRight, bandTop);
+            }
+        }
+    }
+
+    private void PutSpriteRect(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float left, float bottom, float right, float top)
+    {
         Reserve(sprite.Texture, 4, 6);
         var first = vertexCount;
         Count(quad.Part(left, bottom, right, top));

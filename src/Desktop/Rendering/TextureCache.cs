@@ -331,12 +331,12 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         {
             var image = producer.Produce(sprite.FullPath, width, height, out var wasStored);
             Interlocked.Increment(ref wasStored ? ref fromDisk : ref rasterized);
-            return new Produced(sprite, width, height, image);
+            return new Produced(sprite, width, height, image, SpriteBands.Of(image), OpaqueInterior.Of(image));
         }
         catch (InvalidDataException exception)
         {
             runtime.Log.Error($"error: the sprite {sprite.ContentPath} is not drawn: {exception.Message}");
-            return new Produced(sprite, width, height, null);
+            return new Produced(sprite, width, height, null, null, null);
         }
     }
 
@@ -401,7 +401,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
             }
 
             Forget(job.Sprite);
-            entries[job.Sprite] = new SpriteTexture(uploading, image.FullWidth, image.FullHeight, image.Left, image.Top, image.Opaque);
+            entries[job.Sprite] = new SpriteTexture(uploading, image.FullWidth, image.FullHeight, image.Left, image.Top, image.Opaque, job.Bands, job.Interior);
             budget.Set(job.Sprite, image.ByteCount, frame);
             uploading = null;
             uploadedRows = 0;
@@ -466,5 +466,5 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     private static float Ratio(int a, int b) => a > b ? a / (float)b : b / (float)a;
 
     /// <summary>Pixels made for <see cref="Sprite"/> at a size; null when it cannot be drawn.</summary>
-    private sealed record Produced(Sprite Sprite, int Width, int Height, SpriteImage? Image);
+    private sealed record Produced(Sprite Sprite, int Width, int Height, SpriteImage? Image, float[]? Bands, float[]? Interior);
 }
