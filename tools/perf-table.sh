@@ -2,13 +2,14 @@
 # The figures of the performance table, at 1920x1080 on a virtual display (software OpenGL), Release build:
 # scene-change hitches (a tour from the selection screen), start-up to the first frame, the salon's frame time
 # and pixels per frame, peak memory, and bytes allocated per steady frame. Each start-up figure is the median
-# of several runs. The sprite cache lives in a fresh folder, kept across the runs of one call (so "second run"
-# figures see a warm cache). Usage: tools/perf-table.sh [runs, default 3]
+# of several runs. Measures the published (ready-to-run) build. The sprite cache lives in a fresh folder, kept
+# across the runs of one call (so "second run" figures see a warm cache). Usage: tools/perf-table.sh [runs, default 3]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs="${1:-3}"
-dotnet build src/Desktop -c Release -v q -nologo >/dev/null
-dll=src/Desktop/bin/Release/net10.0/sparkle-salon.dll
+# The published build, compiled ahead of time as the game ships.
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o artifacts/perf -v q -nologo >/dev/null
+dll=artifacts/perf/sparkle-salon.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export SPARKLE_SALON_CONFIG_DIR="$work/config" XDG_CACHE_HOME="$work/cache"

@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         var parsed = CommandLineParser.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -125,6 +126,9 @@ public static class Program
                 }
 
                 Notice($"timing late_rasterizations={game.LateRasterizations}");
+                var gc = GC.GetGCMemoryInfo();
+                using var process = System.Diagnostics.Process.GetCurrentProcess();
+                Notice($"timing memory_mb peak_rss={process.PeakWorkingSet64 >> 20} rss={process.WorkingSet64 >> 20} managed_heap={gc.HeapSizeBytes >> 20} managed_committed={gc.TotalCommittedBytes >> 20} textures={game.TextureBytes >> 20} (at the end of the run)");
             }
         }
 

@@ -23,6 +23,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Sparkle Salon";
 
+    /// <summary>Names a file to save the last frame's draw calls in, for tools/BareLoop.</summary>
+    public const string QuadRecordVariable = "SPARKLE_SALON_QUAD_RECORD";
+
     private readonly GameHost host;
     private readonly GraphicsDeviceManager graphics;
     private readonly Action<string> notice;
@@ -89,6 +92,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// <summary>The back buffer's pixels, the unit of overdraw.</summary>
     public long ScreenPixels => (long)letterbox.WindowWidth * letterbox.WindowHeight;
 
+    /// <summary>Bytes of texture memory in use (shown by --timing).</summary>
+    public long TextureBytes => textures?.TextureBytes ?? 0;
+
     /// <summary>Sprites rasterized while playing because no scene named them (shown by --timing).</summary>
     public int LateRasterizations => textures?.LateRasterizations ?? 0;
 
@@ -116,7 +122,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
         runtime.Capture = capture;
         runtime.Scenes.AssetPreparer = textures;
-        runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged();
+        runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged(runtime, letterbox.Scale);
         if (!host.Options.Mute)
         {
             audio = MonoGameAudioOutput.TryOpen(notice);
@@ -167,7 +173,28 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         pointers!.Poll(now, IsActive);
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
+        // Not in the boot scene: its own load of the next scene comes first.
+        if (!textures.IsWaiting && host.Runtime.Scenes.ActiveSceneIndex != GameHost.BootScene)
+        {
+            ReadScenesAhead();
+        }
+
         ReportLoad();
+    }
+
+    /// <summary>Once the live scene shows whole, every other scene's file is read on a worker (the selection screen
+    /// leads to all of them), so that going there only builds: a first visit no longer reads the file and its
+    /// sounds on the main thread.</summary>
+    private void ReadScenesAhead()
+    {
+        var scenes = host.Runtime.Scenes;
+        for (var i = 0; i < scenes.BuildList.Count; i++)
+        {
+            if (i != scenes.ActiveSceneIndex && i != GameHost.BootScene)
+            {
+                scenes.ReadAhead(i);
+            }
+        }
     }
 
     /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
@@ -197,7 +224,19 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Present();
         }
 
+        var recordPath = host.QuitRequested && !exitAfterPresent ? Environment.GetEnvironmentVariable(QuadRecordVariable) : null;
+        if (!string.IsNullOrEmpty(recordPath))
+        {
+            renderer!.Recording = new QuadRecording { WindowWidth = letterbox.WindowWidth, WindowHeight = letterbox.WindowHeight };
+        }
+
         renderer!.Draw(host.Runtime, letterbox);
+        if (renderer.Recording is { } recording && !string.IsNullOrEmpty(recordPath))
+        {
+            renderer.Recording = null;
+            recording.Save(recordPath);
+        }
+
         if (host.QuitRequested && !exitAfterPresent)
         {
             exitAfterPresent = true;

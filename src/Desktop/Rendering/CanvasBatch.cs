@@ -43,6 +43,9 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     /// <summary>A 1×1 white texture, for plain rectangles.</summary>
     public Texture2D White { get; }
 
+    /// <summary>When set, every draw call is also added here (for tools/BareLoop); null in normal play.</summary>
+    public QuadRecording? Recording { get; set; }
+
     /// <summary>Draw calls in the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -129,6 +132,27 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
+        if (sprite.Bands is not { } bands)
+        {
+            PutSpriteRect(sprite, quad, color, left, bottom, right, top);
+            return;
+        }
+
+        for (var b = 0; b < bands.Length; b += 4)
+        {
+            var bandLeft = MathF.Max(left, bands[b]);
+            var bandBottom = MathF.Max(bottom, bands[b + 1]);
+            var bandRight = MathF.Min(right, bands[b + 2]);
+            var bandTop = MathF.Min(top, bands[b + 3]);
+            if (bandLeft < bandRight && bandBottom < bandTop)
+            {
+                PutSpriteRect(sprite, quad, color, bandLeft, bandBottom, bandRight, bandTop);
+            }
+        }
+    }
+
+    private void PutSpriteRect(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float left, float bottom, float right, float top)
+    {
         Reserve(sprite.Texture, 4, 6);
         var first = vertexCount;
         Count(quad.Part(left, bottom, right, top));
@@ -288,6 +312,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
+        Recording?.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
         effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
         GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);

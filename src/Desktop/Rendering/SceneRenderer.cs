@@ -34,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     private XnaRectangle canvasRect;
     private int drawIndex;
     private int coverIndex;
+    private int occluderIndex;
+    private long occluderArea;
+    private XnaRectangle hole;
     private int maskDepth;
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
@@ -52,8 +55,42 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Pixels covered by the last frame's quads, overdraw included.</summary>
     public long PixelsDrawn => batch.PixelsDrawn;
 
-    /// <summary>Drops per-label layouts of the previous scene.</summary>
-    public void OnSceneChanged() => texts.Forget();
+    /// <summary>When set, the frames drawn are recorded into it (see <see cref="QuadRecording"/>).</summary>
+    public QuadRecording? Recording
+    {
+        get => batch.Recording;
+        set => batch.Recording = value;
+    }
+
+    /// <summary>Drops per-label layouts of the previous scene and makes those of the new one, hidden labels included
+    /// (an end screen's), so that no label allocates when it first shows.</summary>
+    public void OnSceneChanged(GameRuntime runtime, float scale)
+    {
+        texts.Forget();
+        var roots = runtime.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PrepareTexts(roots[i], scale);
+        }
+    }
+
+    private void PrepareTexts(SceneObject sceneObject, float scale)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Text text)
+            {
+                texts.Prepare(text, scale);
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareTexts(children[i], scale);
+        }
+    }
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
@@ -68,6 +105,8 @@ public sealed class SceneRenderer : IDisposable
         // Everything drawn before the last opaque picture that covers the whole canvas is hidden by it.
         var roots = runtime.Scenes.Roots;
         coverIndex = -1;
+        occluderIndex = -1;
+        occluderArea = 0;
         drawIndex = 0;
         maskDepth = 0;
         for (var i = 0; i < roots.Count; i++)
@@ -123,7 +162,7 @@ public sealed class SceneRenderer : IDisposable
             switch (component)
             {
                 case Image image:
-                    DrawImage(image);
+                    DrawImage(image, drawIndex - 1 == coverIndex && occluderIndex >= 0);
                     break;
                 case Text text:
                     texts.Draw(text, text.Transform.LocalToCanvas * canvasToScreen, canvasScale);
@@ -168,9 +207,20 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var index = drawIndex++;
-            if (maskDepth == 0 && component is Image image && CoversCanvas(image))
+            if (maskDepth == 0 && component is Image image)
             {
-                coverIndex = index;
+                if (CoversCanvas(image))
+                {
+                    coverIndex = index;
+                    occluderIndex = -1;
+                    occluderArea = 0;
+                }
+                else if (coverIndex >= 0 && OpaqueScreenRect(image) is { } rect && (long)rect.Width * rect.Height > occluderArea)
+                {
+                    occluderIndex = index;
+                    occluderArea = (long)rect.Width * rect.Height;
+                    hole = rect;
+                }
             }
         }
 
@@ -224,6 +274,43 @@ public sealed class SceneRenderer : IDisposable
         return low.X <= canvasRect.Left && low.Y <= canvasRect.Top && high.X >= canvasRect.Right && high.Y >= canvasRect.Bottom;
     }
 
+    /// <summary>The whole screen pixels in which the image, drawn now, replaces what is below (see
+    /// <see cref="OpaqueInterior"/>), or null when there are none to speak of.</summary>
+    private XnaRectangle? OpaqueScreenRect(Image image)
+    {
+        if (image.FillMethod != FillMethod.None || image.Sprite is not { } sprite || textures.Get(sprite) is not { Interior: { } interior })
+        {
+            return null;
+        }
+
+        var color = image.Color;
+        if (image.SceneObject.GetComponent<Button>() is { } button)
+        {
+            color = DrawColor.Multiply(color, button.CurrentTint);
+        }
+
+        if (!(color.A >= 1f))
+        {
+            return null;
+        }
+
+        var (min, max) = ImageGeometry.DrawnRect(image);
+        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
+        if (MathF.Abs(quad.AxisU.Y) > 1e-3f || MathF.Abs(quad.AxisV.X) > 1e-3f)
+        {
+            return null;
+        }
+
+        var a = quad.At(interior[0], interior[1]);
+        var b = quad.At(interior[2], interior[3]);
+        var left = (int)MathF.Ceiling(MathF.Min(a.X, b.X));
+        var top = (int)MathF.Ceiling(MathF.Min(a.Y, b.Y));
+        var right = (int)MathF.Floor(MathF.Max(a.X, b.X));
+        var bottom = (int)MathF.Floor(MathF.Max(a.Y, b.Y));
+        var rect = XnaRectangle.Intersect(new XnaRectangle(left, top, right - left, bottom - top), canvasRect);
+        return rect.Width > 0 && rect.Height > 0 ? rect : null;
+    }
+
     /// <summary>The whole screen pixels covered by the object's rectangle.</summary>
     private XnaRectangle ScreenRect(SceneObject sceneObject)
     {
@@ -237,7 +324,7 @@ public sealed class SceneRenderer : IDisposable
         return new XnaRectangle(left, top, (int)MathF.Ceiling(high.X) - left, (int)MathF.Ceiling(high.Y) - top);
     }
 
-    private void DrawImage(Image image)
+    private void DrawImage(Image image, bool aroundHole = false)
     {
         var color = image.Color;
         var button = image.SceneObject.GetComponent<Button>();
@@ -276,10 +363,29 @@ public sealed class SceneRenderer : IDisposable
                 var count = RadialFill.Build(amount, fan);
                 batch.DrawSpriteFan(texture, quad, fan.AsSpan(0, count), tint);
                 break;
+            case FillMethod.None when aroundHole:
+                DrawAround(texture, quad, tint, hole);
+                break;
             case FillMethod.None:
                 batch.DrawSprite(texture, quad, tint);
                 break;
         }
+    }
+
+    /// <summary>An upright quad but for the screen rectangle <paramref name="cut"/>, which a later opaque picture
+    /// covers: the strips below and above it, then left and right of it.</summary>
+    private void DrawAround(SpriteTexture texture, in ScreenQuad quad, XnaColor tint, XnaRectangle cut)
+    {
+        var u0 = (cut.Left - quad.Origin.X) / quad.AxisU.X;
+        var u1 = (cut.Right - quad.Origin.X) / quad.AxisU.X;
+        var v0 = (cut.Top - quad.Origin.Y) / quad.AxisV.Y;
+        var v1 = (cut.Bottom - quad.Origin.Y) / quad.AxisV.Y;
+        var (left, right) = (MathF.Min(u0, u1), MathF.Max(u0, u1));
+        var (low, high) = (MathF.Min(v0, v1), MathF.Max(v0, v1));
+        batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, low);
+        batch.DrawSprite(texture, quad, tint, 0f, high, 1f, 1f);
+        batch.DrawSprite(texture, quad, tint, 0f, low, left, high);
+        batch.DrawSprite(texture, quad, tint, right, low, 1f, high);
     }
 
     private void DrawParticles(ParticleSystem system)

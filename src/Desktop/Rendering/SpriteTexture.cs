@@ -7,8 +7,10 @@ namespace SparkleSalon.Desktop.Rendering;
 /// transparent.</summary>
 public sealed class SpriteTexture
 {
-    public SpriteTexture(Texture2D texture, int fullWidth, int fullHeight, int left, int top, bool opaque)
+    public SpriteTexture(Texture2D texture, int fullWidth, int fullHeight, int left, int top, bool opaque, float[]? bands = null, float[]? interior = null)
     {
+        Bands = bands;
+        Interior = interior;
         Texture = texture;
         FullWidth = fullWidth;
         FullHeight = fullHeight;
@@ -33,6 +35,13 @@ public sealed class SpriteTexture
     public float U1 { get; }
 
     public float V1 { get; }
+
+    /// <summary>See <see cref="SpriteBands"/>: rectangles inside U0..U1 × V0..V1 outside which the sprite draws nothing,
+    /// or null to draw the one rectangle.</summary>
+    public float[]? Bands { get; }
+
+    /// <summary>See <see cref="OpaqueInterior"/>: (u0, v0, u1, v1) of the part that replaces what is below, or null.</summary>
+    public float[]? Interior { get; }
 
     /// <summary>Every pixel is fully opaque (nothing behind it shows through).</summary>
     public bool Opaque { get; }

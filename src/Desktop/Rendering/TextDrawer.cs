@@ -16,11 +16,30 @@ public sealed class TextDrawer
     private readonly FontLibrary fonts;
     private readonly CanvasBatch batch;
     private readonly Dictionary<Text, Layout> layouts = new();
+    private readonly DiscardingGlyphRenderer warmer;
 
     public TextDrawer(FontLibrary fonts, CanvasBatch batch)
     {
         this.fonts = fonts;
         this.batch = batch;
+        warmer = new DiscardingGlyphRenderer(batch.GraphicsDevice);
+    }
+
+    /// <summary>Lays the label out and makes its glyphs now (at scene load), so that its first frame on screen, maybe
+    /// much later, allocates nothing.</summary>
+    public void Prepare(Text text, float canvasScale)
+    {
+        var content = text.Content;
+        if (content.Length == 0 || !(text.FontSize > 0f) || fonts.At(PixelSizeFor(text, canvasScale, out _)) is not { } font)
+        {
+            return;
+        }
+
+        var layout = LayoutFor(text, content, font, PixelSizeFor(text, canvasScale, out _));
+        foreach (var line in layout.Lines)
+        {
+            font.DrawText(warmer, line, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+        }
     }
 
     /// <summary>Forgets the layouts of labels that are gone (at scene changes).</summary>
@@ -39,9 +58,7 @@ public sealed class TextDrawer
 
         // Glyphs are made at most MaxGlyphPixels high and stretched beyond: a huge label on a big screen would
         // otherwise ask for glyphs larger than the whole atlas.
-        var wantedPixels = Math.Max(1, (int)MathF.Round(text.FontSize * canvasScale));
-        var pixelSize = Math.Min(wantedPixels, MaxGlyphPixels);
-        var stretch = (float)wantedPixels / pixelSize;
+        var pixelSize = PixelSizeFor(text, canvasScale, out var stretch);
         var font = fonts.At(pixelSize);
         if (font is null)
         {
@@ -91,6 +108,14 @@ public sealed class TextDrawer
 
             font.DrawText(batch, lines[i], new XnaVector2(centre.X, centre.Y), color, rotation, origin, glyphScale);
         }
+    }
+
+    private static int PixelSizeFor(Text text, float canvasScale, out float stretch)
+    {
+        var wantedPixels = Math.Max(1, (int)MathF.Round(text.FontSize * canvasScale));
+        var pixelSize = Math.Min(wantedPixels, MaxGlyphPixels);
+        stretch = (float)wantedPixels / pixelSize;
+        return pixelSize;
     }
 
     private static readonly Vector2[] OutlineDirections =

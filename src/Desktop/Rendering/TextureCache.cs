@@ -26,7 +26,7 @@ namespace SparkleSalon.Desktop.Rendering;
 public sealed class TextureCache : ISceneAssetPreparer, IDisposable
 {
     /// <summary>Texture memory kept for scenes other than the live one.</summary>
-    public const long DefaultBudgetBytes = 64L << 20;
+    public const long DefaultBudgetBytes = 16L << 20;
 
     /// <summary>A texture within this ratio of the ideal size is kept rather than redrawn.</summary>
     private const float Tolerance = 1.25f;
@@ -340,12 +340,12 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         {
             var image = producer.Produce(sprite.FullPath, width, height, out var wasStored);
             Interlocked.Increment(ref wasStored ? ref fromDisk : ref rasterized);
-            return new Produced(sprite, width, height, image);
+            return new Produced(sprite, width, height, image, SpriteBands.Of(image), OpaqueInterior.Of(image));
         }
         catch (InvalidDataException exception)
         {
             runtime.Log.Error($"error: the sprite {sprite.ContentPath} is not drawn: {exception.Message}");
-            return new Produced(sprite, width, height, null);
+            return new Produced(sprite, width, height, null, null, null);
         }
     }
 
@@ -410,7 +410,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
             }
 
             Forget(job.Sprite);
-            entries[job.Sprite] = new SpriteTexture(uploading, image.FullWidth, image.FullHeight, image.Left, image.Top, image.Opaque);
+            entries[job.Sprite] = new SpriteTexture(uploading, image.FullWidth, image.FullHeight, image.Left, image.Top, image.Opaque, job.Bands, job.Interior);
             budget.Set(job.Sprite, image.ByteCount, frame);
             uploading = null;
             uploadedRows = 0;
@@ -475,5 +475,5 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
     private static float Ratio(int a, int b) => a > b ? a / (float)b : b / (float)a;
 
     /// <summary>Pixels made for <see cref="Sprite"/> at a size; null when it cannot be drawn.</summary>
-    private sealed record Produced(Sprite Sprite, int Width, int Height, SpriteImage? Image);
+    private sealed record Produced(Sprite Sprite, int Width, int Height, SpriteImage? Image, float[]? Bands, float[]? Interior);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Physics;
 using SparkleSalon.Engine.Runtime;
+using SparkleSalon.Engine.Scenes;
 using SparkleSalon.Engine.Ui;
 
 namespace SparkleSalon.Engine.Automation;
@@ -25,6 +26,7 @@ public sealed partial class AutoplayBot
     private readonly AutoplayScript script;
     private readonly List<Vector2> path = new();
     private readonly Dictionary<string, SceneObject?> found = new(StringComparer.Ordinal);
+    private ObjectIndex<SceneObject>? index;
     private Phase phase = Phase.PressButton;
     private int stepIndex;
     private int pathIndex;
@@ -306,17 +308,28 @@ public sealed partial class AutoplayBot
         Message = message;
     }
 
-    /// <summary>Objects of a scene stay the same objects for its whole life, so each is looked up once.</summary>
+    /// <summary>Objects of a scene stay the same objects for its whole life, so each is looked up once, and the
+    /// index of the scene is made once too (again when it names nothing or a destroyed object, since objects come
+    /// and go): a step of the bot allocates nothing in steady play.</summary>
     private SceneObject? Find(string idOrPath)
     {
         if (!found.TryGetValue(idOrPath, out var sceneObject) || (sceneObject is not null && sceneObject.IsDestroyed))
         {
-            sceneObject = SceneLookup.Find(runtime, idOrPath);
+            sceneObject = Lookup(idOrPath, index ??= SceneLookup.Index(runtime));
+            if (sceneObject is null || sceneObject.IsDestroyed)
+            {
+                index = SceneLookup.Index(runtime);
+                sceneObject = Lookup(idOrPath, index);
+            }
+
             found[idOrPath] = sceneObject;
         }
 
         return sceneObject;
     }
+
+    private static SceneObject? Lookup(string idOrPath, ObjectIndex<SceneObject> sceneIndex) =>
+        sceneIndex.Resolve(idOrPath, out var match) == ObjectMatch.Found ? match : null;
 
     private static bool IsUnder(SceneObject? hit, SceneObject button)
     {

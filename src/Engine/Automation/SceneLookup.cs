@@ -11,7 +11,11 @@ public static class SceneLookup
     public static SceneObject? Find(GameRuntime runtime, string idOrPath) =>
         Resolve(runtime, idOrPath, out var found) == ObjectMatch.Found ? found : null;
 
-    public static ObjectMatch Resolve(GameRuntime runtime, string idOrPath, out SceneObject? found)
+    public static ObjectMatch Resolve(GameRuntime runtime, string idOrPath, out SceneObject? found) =>
+        Index(runtime).Resolve(idOrPath, out found);
+
+    /// <summary>Every object of the live scene by id and path, for many lookups in a row.</summary>
+    internal static ObjectIndex<SceneObject> Index(GameRuntime runtime)
     {
         var index = new ObjectIndex<SceneObject>();
         var roots = runtime.Scenes.Roots;
@@ -20,7 +24,7 @@ public static class SceneLookup
             Add(index, roots[i]);
         }
 
-        return index.Resolve(idOrPath, out found);
+        return index;
     }
 
     private static void Add(ObjectIndex<SceneObject> index, SceneObject sceneObject)

@@ -16,6 +16,7 @@ public sealed class SceneManager
     private int pendingIndex = -1;
     private int overlayCount;
     private SceneLoadOperation? pendingAsync;
+    private readonly SceneReadAhead readAhead = new();
 
     internal SceneManager(GameRuntime runtime, BuildList buildList)
     {
@@ -69,7 +70,24 @@ public sealed class SceneManager
         }
 
         var path = BuildList.SceneFiles[buildIndex];
-        var definition = ReadAndPrepare(runtime.SceneReader, AssetPreparer, path);
+        SceneDefinition definition;
+        if (readAhead.Take(buildIndex) is { } ready)
+        {
+            definition = ready;
+            try
+            {
+                AssetPreparer?.Prepare(definition);
+            }
+            catch (Exception exception)
+            {
+                throw LoadFailure.Wrap(path, exception);
+            }
+        }
+        else
+        {
+            definition = ReadAndPrepare(runtime.SceneReader, AssetPreparer, path);
+        }
+
         try
         {
             Activate(definition, buildIndex);
@@ -100,6 +118,25 @@ public sealed class SceneManager
             throw LoadFailure.Wrap(path, exception);
         }
     }
+
+    /// <summary>Reads the scene file at <paramref name="buildIndex"/> on a worker, after any read asked for before, so
+    /// that its load later only builds (the file's sounds are loaded then too). The load itself stays as immediate as
+    /// ever; if the read has not finished by then, or failed, the load reads the file as usual. Main thread.</summary>
+    public void ReadAhead(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count || readAhead.Has(buildIndex))
+        {
+            return;
+        }
+
+        StartReadAhead(buildIndex, runtime.SceneReader, BuildList.SceneFiles[buildIndex]);
+    }
+
+    // Apart from ReadAhead, whose every call would otherwise allocate the closure before its early return.
+    private void StartReadAhead(int buildIndex, SceneFileReader reader, string path) =>
+        readAhead.Request(buildIndex, () => reader.ReadFile(path));
+
+    internal void WaitForReadAhead(int buildIndex) => readAhead.Wait(buildIndex);
 
     /// <summary>Reads and checks the scene at <paramref name="buildIndex"/> without building it, throwing
     /// <see cref="SceneLoadException"/> for whatever is wrong with it.</summary>
