@@ -19,7 +19,7 @@ public sealed class FrameTimer
 
     private readonly double[] recent = new double[600];
     private readonly long[] recentPixels = new long[600];
-    private readonly List<(string Scene, double Worst)> changes = new();
+    private readonly List<(string Scene, double Worst, long PeakBytes)> changes = new();
     private long frameStart;
     private long frames;
     private double total;
@@ -58,7 +58,7 @@ public sealed class FrameTimer
 
         if (changedTo is not null)
         {
-            changes.Add((changedTo, milliseconds));
+            changes.Add((changedTo, milliseconds, Environment.WorkingSet));
             changedTo = null;
             lastChangeFrame = frames;
         }
@@ -66,6 +66,11 @@ public sealed class FrameTimer
         {
             var last = changes[^1];
             changes[^1] = last with { Worst = Math.Max(last.Worst, milliseconds) };
+            if (frames - lastChangeFrame == HitchFrames)
+            {
+                // Once, when the scene's textures are in: what the change left in memory.
+                changes[^1] = changes[^1] with { PeakBytes = Math.Max(last.PeakBytes, Environment.WorkingSet) };
+            }
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -108,9 +113,9 @@ public sealed class FrameTimer
             yield return $"timing pixels_per_frame={medianPixels}{screens} (median of the last {count} frames, overdraw included)";
         }
 
-        foreach (var (scene, hitch) in changes)
+        foreach (var (scene, hitch, bytes) in changes)
         {
-            yield return $"timing scene_change to={scene} hitch_ms={hitch:0.0} (longest frame from the change to {HitchFrames} frames after)";
+            yield return $"timing scene_change to={scene} hitch_ms={hitch:0.0} rss_mb={bytes >> 20} (longest frame from the change to {HitchFrames} frames after; memory at the change or {HitchFrames} frames after, the larger)";
         }
 
         if (steadyFrames > 0)

@@ -33,7 +33,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
 
     /// <summary>Pixels sent to the device per frame while a scene shows, and while the window waits for one.</summary>
     private const long UploadBytesPerFrame = 4L << 20;
-    private const long UploadBytesPerWaitingFrame = 16L << 20;
+    private const long UploadBytesPerWaitingFrame = 8L << 20;
 
     /// <summary>A new scene is waited for at most this long before it is drawn with what it has.</summary>
     private const double LongestWaitSeconds = 1.0;

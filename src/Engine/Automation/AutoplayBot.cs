@@ -66,6 +66,9 @@ public sealed partial class AutoplayBot
             startedAt = Now;
             stepStarted = Now;
             phaseStarted = Now;
+
+            // Made while the scene is new rather than at the first lookup, which may come in the middle of play.
+            index = SceneLookup.Index(runtime);
         }
 
         if (phase == Phase.WaitEnd)

@@ -139,11 +139,19 @@ public sealed class SceneManager
     internal void WaitForReadAhead(int buildIndex) => readAhead.Wait(buildIndex);
 
     /// <summary>Reads and checks the scene at <paramref name="buildIndex"/> without building it, throwing
-    /// <see cref="SceneLoadException"/> for whatever is wrong with it.</summary>
-    public SceneDefinition CheckScene(int buildIndex) =>
-        buildIndex >= 0 && buildIndex < BuildList.Count
-            ? ReadAndPrepare(runtime.SceneReader, null, BuildList.SceneFiles[buildIndex])
-            : throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
+    /// <see cref="SceneLoadException"/> for whatever is wrong with it. The next load of that scene builds from this
+    /// read (the first scene of a run is read once, not twice).</summary>
+    public SceneDefinition CheckScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
+        }
+
+        var definition = ReadAndPrepare(runtime.SceneReader, null, BuildList.SceneFiles[buildIndex]);
+        readAhead.Offer(buildIndex, definition);
+        return definition;
+    }
 
     /// <summary>Replaces the current scene with one read from text (tests, tools).</summary>
     public void LoadFromText(string displayPath, string json)

@@ -25,6 +25,9 @@ internal sealed class SceneReadAhead
         last = task;
     }
 
+    /// <summary>Keeps a definition read by someone else for the next load of the scene, in place of any read asked for.</summary>
+    public void Offer(int buildIndex, SceneDefinition definition) => reads[buildIndex] = Task.FromResult(definition);
+
     /// <summary>The finished definition of the scene, taken out, or null when it is not read yet (or its read
     /// failed).</summary>
     public SceneDefinition? Take(int buildIndex)

@@ -46,6 +46,20 @@ public sealed class SceneReadAheadTests : IDisposable
         Assert.Equal("Second", scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_checked_scene_is_built_from_that_check_at_its_next_load()
+    {
+        var scenes = world.Runtime.Scenes;
+        scenes.CheckScene(1);
+        File.Delete(secondPath);
+
+        scenes.LoadSceneNow(1);
+
+        Assert.Equal(("Second", 1), (scenes.ActiveSceneName, scenes.ActiveSceneIndex));
+        Assert.True(world.Find("New").IsAlive());
+        Assert.Throws<SceneLoadException>(() => scenes.LoadSceneNow(1));
+    }
+
     [Theory]
     [InlineData(2, "unknown component type \"Nope\"")]
     [InlineData(7, "no scene with build index 7")]
