@@ -185,15 +185,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             PutTriangle(first, first + i, first + i + 1);
         }
 
-        var area = 0f;
-        for (var i = 1; i < unitPoints.Length - 1; i++)
-        {
-            var a = unitPoints[i] - unitPoints[0];
-            var b = unitPoints[i + 1] - unitPoints[0];
-            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
-        }
-
-        Count(quad, area);
+        Count(quad, FanArea(unitPoints));
     }
 
     /// <summary>A triangle fan of unit points (v up) inside the quad; triangles (0, i, i + 1).</summary>
@@ -206,15 +198,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         Reserve(fanTexture, unitPoints.Length, (unitPoints.Length - 2) * 3);
         var first = vertexCount;
-        var area = 0f;
-        for (var i = 1; i < unitPoints.Length - 1; i++)
-        {
-            var a = unitPoints[i] - unitPoints[0];
-            var b = unitPoints[i + 1] - unitPoints[0];
-            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
-        }
-
-        Count(quad, area);
+        Count(quad, FanArea(unitPoints));
         for (var i = 0; i < unitPoints.Length; i++)
         {
             var p = unitPoints[i];
@@ -319,5 +303,19 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         drawCallsThisFrame++;
         vertexCount = 0;
         indexCount = 0;
+    }
+
+    /// <summary>The area of a triangle fan of unit points, for the count of pixels drawn.</summary>
+    private static float FanArea(ReadOnlySpan<Vector2> unitPoints)
+    {
+        var area = 0f;
+        for (var i = 1; i < unitPoints.Length - 1; i++)
+        {
+            var a = unitPoints[i] - unitPoints[0];
+            var b = unitPoints[i + 1] - unitPoints[0];
+            area += MathF.Abs((a.X * b.Y) - (a.Y * b.X)) / 2f;
+        }
+
+        return area;
     }
 }
