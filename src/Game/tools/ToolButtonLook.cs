@@ -61,6 +61,13 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         {
             icon.Color = new Color(1f, 1f, 1f, alpha);
         }
+
+        // A Button that is switched off tints nothing, so its face would look as bright as the lit one's.
+        var faceColor = button!.Enabled || IsLit ? Color.White : button.DisabledColor;
+        if (face is not null && face.Color != faceColor)
+        {
+            face.Color = faceColor;
+        }
     }
 
     /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so

@@ -47,7 +47,14 @@ public sealed class ToolButtonLookTests : IDisposable
         world.Tick();
 
         Assert.Equal(0.4f, look.icon!.Color.A);
+        Assert.Equal(look.GetComponent<Button>()!.DisabledColor, look.GetComponent<Image>()!.Color);
         Assert.True(look.nudgeSound!.IsPlaying);
+
+        // Switched on by its step, it looks like any lit button.
+        look.GetComponent<Button>()!.Enabled = true;
+        world.Tick();
+        Assert.Equal(Color.White, look.GetComponent<Image>()!.Color);
+        Assert.Equal(1f, look.icon.Color.A);
     }
 
     [Fact]
