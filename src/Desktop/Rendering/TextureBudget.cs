@@ -46,9 +46,11 @@ public sealed class TextureBudget<TKey>
         }
     }
 
-    /// <summary>Takes out, least recently used first, what is not <paramref name="pinned"/> until the total fits, and
-    /// adds the keys taken to <paramref name="evicted"/>.</summary>
-    public void Evict(ISet<TKey> pinned, List<TKey> evicted)
+    /// <summary>Takes out, least recently used first, what is not <paramref name="pinned"/> and not drawn since
+    /// <paramref name="usedSince"/> until the total fits, and adds the keys taken to <paramref name="evicted"/>.</summary>
+    /// <remarks>Objects made after a scene loads (the house banner) are not pinned by the scene; a texture on screen
+    /// must still never go, or it would be made and dropped again every frame and never be seen.</remarks>
+    public void Evict(ISet<TKey> pinned, List<TKey> evicted, long usedSince = long.MaxValue)
     {
         if (TotalBytes <= BudgetBytes)
         {
@@ -58,7 +60,7 @@ public sealed class TextureBudget<TKey>
         candidates.Clear();
         foreach (var entry in sizes)
         {
-            if (!pinned.Contains(entry.Key))
+            if (!pinned.Contains(entry.Key) && entry.Value.LastUsed < usedSince)
             {
                 candidates.Add(entry);
             }

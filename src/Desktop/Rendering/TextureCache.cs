@@ -419,7 +419,7 @@ public sealed class TextureCache : ISceneAssetPreparer, IDisposable
         if (sent > 0)
         {
             scratch.Clear();
-            budget.Evict(pinned, scratch);
+            budget.Evict(pinned, scratch, usedSince: frame - 1);
             foreach (var sprite in scratch)
             {
                 Forget(sprite);

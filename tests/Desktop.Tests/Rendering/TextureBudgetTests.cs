@@ -44,6 +44,21 @@ public sealed class TextureBudgetTests
     }
 
     [Fact]
+    public void A_texture_on_screen_stays_though_no_scene_pins_it()
+    {
+        var budget = new TextureBudget<string>(50);
+        budget.Set("background", 80, 1);
+        budget.Set("banner", 10, 7);
+        budget.Set("old", 10, 2);
+        var gone = new List<string>();
+
+        budget.Evict(new HashSet<string> { "background" }, gone, usedSince: 6);
+
+        Assert.Equal(["old"], gone);
+        Assert.Equal(90, budget.TotalBytes);
+    }
+
+    [Fact]
     public void A_redrawn_texture_counts_once_at_its_new_size()
     {
         var budget = new TextureBudget<string>(100);
