@@ -64,32 +64,14 @@ public sealed class SceneManager
     /// For start-up and tools; during play use <see cref="LoadScene"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= BuildList.Count)
-        {
-            throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
-        }
+        RequireIndex(buildIndex);
 
         var path = BuildList.SceneFiles[buildIndex];
-        SceneDefinition definition;
-        if (readAhead.Take(buildIndex) is { } ready)
-        {
-            definition = ready;
-            try
-            {
-                AssetPreparer?.Prepare(definition);
-            }
-            catch (Exception exception)
-            {
-                throw LoadFailure.Wrap(path, exception);
-            }
-        }
-        else
-        {
-            definition = ReadAndPrepare(runtime.SceneReader, AssetPreparer, path);
-        }
-
         try
         {
+            // A scene read ahead is only prepared here; otherwise the file is read now.
+            var definition = readAhead.Take(buildIndex) ?? runtime.SceneReader.ReadFile(path);
+            AssetPreparer?.Prepare(definition);
             Activate(definition, buildIndex);
         }
         catch (Exception exception)
@@ -143,10 +125,7 @@ public sealed class SceneManager
     /// read (the first scene of a run is read once, not twice).</summary>
     public SceneDefinition CheckScene(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= BuildList.Count)
-        {
-            throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
-        }
+        RequireIndex(buildIndex);
 
         var definition = ReadAndPrepare(runtime.SceneReader, null, BuildList.SceneFiles[buildIndex]);
         readAhead.Offer(buildIndex, definition);
@@ -222,8 +201,7 @@ public sealed class SceneManager
             catch (Exception exception)
             {
                 // Whatever failed, the frame goes on with the scene it had.
-                runtime.Log.Error($"error: scene {index} was not loaded: {exception.Message}");
-                LoadFailed?.Invoke(index, exception.Message);
+                ReportFailure(index, exception.Message);
             }
 
             return;
@@ -244,10 +222,7 @@ public sealed class SceneManager
         if (work.IsFaulted)
         {
             var cause = work.Exception!.InnerException ?? work.Exception;
-            operation.Error = cause.Message;
-            operation.IsDone = true;
-            runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {cause.Message}");
-            LoadFailed?.Invoke(operation.BuildIndex, cause.Message);
+            Fail(operation, cause.Message);
             return;
         }
 
@@ -257,16 +232,34 @@ public sealed class SceneManager
         }
         catch (Exception exception)
         {
-            var failure = LoadFailure.Wrap(BuildList.SceneFiles[operation.BuildIndex], exception);
-            operation.Error = failure.Message;
-            operation.IsDone = true;
-            runtime.Log.Error($"error: scene {operation.BuildIndex} was not loaded: {failure.Message}");
-            LoadFailed?.Invoke(operation.BuildIndex, failure.Message);
+            Fail(operation, LoadFailure.Wrap(BuildList.SceneFiles[operation.BuildIndex], exception).Message);
             return;
         }
 
         operation.Progress = 1f;
         operation.IsDone = true;
+    }
+
+    private void RequireIndex(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            throw new SceneLoadException($"There is no scene with build index {buildIndex} (the build list has {BuildList.Count}).");
+        }
+    }
+
+    private void Fail(SceneLoadOperation operation, string message)
+    {
+        operation.Error = message;
+        operation.IsDone = true;
+        ReportFailure(operation.BuildIndex, message);
+    }
+
+    /// <summary>One error line, then the event, for every load that did not happen.</summary>
+    private void ReportFailure(int buildIndex, string message)
+    {
+        runtime.Log.Error($"error: scene {buildIndex} was not loaded: {message}");
+        LoadFailed?.Invoke(buildIndex, message);
     }
 
     internal bool IsRoot(SceneObject sceneObject) => roots.Contains(sceneObject);
