@@ -318,11 +318,11 @@ public sealed partial class AutoplayBot
     {
         if (!found.TryGetValue(idOrPath, out var sceneObject) || (sceneObject is not null && sceneObject.IsDestroyed))
         {
-            sceneObject = Lookup(idOrPath, index ??= SceneLookup.Index(runtime));
+            sceneObject = (index ??= SceneLookup.Index(runtime)).Find(idOrPath);
             if (sceneObject is null || sceneObject.IsDestroyed)
             {
                 index = SceneLookup.Index(runtime);
-                sceneObject = Lookup(idOrPath, index);
+                sceneObject = index.Find(idOrPath);
             }
 
             found[idOrPath] = sceneObject;
@@ -330,9 +330,6 @@ public sealed partial class AutoplayBot
 
         return sceneObject;
     }
-
-    private static SceneObject? Lookup(string idOrPath, ObjectIndex<SceneObject> sceneIndex) =>
-        sceneIndex.Resolve(idOrPath, out var match) == ObjectMatch.Found ? match : null;
 
     private static bool IsUnder(SceneObject? hit, SceneObject button)
     {

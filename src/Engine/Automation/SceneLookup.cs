@@ -8,8 +8,7 @@ namespace SparkleSalon.Engine.Automation;
 /// that no other object shares.</summary>
 public static class SceneLookup
 {
-    public static SceneObject? Find(GameRuntime runtime, string idOrPath) =>
-        Resolve(runtime, idOrPath, out var found) == ObjectMatch.Found ? found : null;
+    public static SceneObject? Find(GameRuntime runtime, string idOrPath) => Index(runtime).Find(idOrPath);
 
     public static ObjectMatch Resolve(GameRuntime runtime, string idOrPath, out SceneObject? found) =>
         Index(runtime).Resolve(idOrPath, out found);

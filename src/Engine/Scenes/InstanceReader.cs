@@ -103,7 +103,7 @@ internal static class InstanceReader
 
         var source = site.Session.Keep(SourceFile.Load(site, prefabPath, fullPath, at, parentPath, "instance"));
         var label = scopedId is null ? $"instance of {prefabPath}" : $"instance '{scopedId}' of {prefabPath}";
-        var prefab = PrefabFile.Read(site.OpeningPrefab(source, label, pointer), source, fullPath);
+        var prefab = PrefabFile.Read(site.OpeningPrefab(source, label, pointer), source);
         site.Session.AddPrefab(fullPath, prefab);
         return prefab;
     }

@@ -24,6 +24,9 @@ internal sealed class ObjectIndex<T>
 
     public T? ById(string id) => byId.GetValueOrDefault(id);
 
+    /// <summary>The object named, or null when nothing or several objects answer to it.</summary>
+    public T? Find(string reference) => Resolve(reference, out var found) == ObjectMatch.Found ? found : null;
+
     public ObjectMatch Resolve(string reference, out T? found)
     {
         if (byId.TryGetValue(reference, out found))

@@ -19,10 +19,9 @@ internal sealed class PrefabFile
         ["object"] = PrefabParameterKind.Object,
     };
 
-    private PrefabFile(SourceFile source, string fullPath, Dictionary<string, PrefabParameter> parameters, JsonElement root)
+    private PrefabFile(SourceFile source, Dictionary<string, PrefabParameter> parameters, JsonElement root)
     {
         Source = source;
-        FullPath = fullPath;
         Parameters = parameters;
         RootElement = root;
         RootId = root.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null;
@@ -31,8 +30,6 @@ internal sealed class PrefabFile
     public SourceFile Source { get; }
 
     public string DisplayPath => Source.DisplayPath;
-
-    public string FullPath { get; }
 
     public IReadOnlyDictionary<string, PrefabParameter> Parameters { get; }
 
@@ -45,7 +42,7 @@ internal sealed class PrefabFile
     public string ParameterList => Parameters.Count == 0 ? "none" : string.Join(", ", Parameters.Keys);
 
     /// <summary>Checks the prefab's frame; its objects are checked in each copy, where the arguments are known.</summary>
-    public static PrefabFile Read(ReadContext context, SourceFile source, string fullPath)
+    public static PrefabFile Read(ReadContext context, SourceFile source)
     {
         var root = source.Root;
         if (root.ValueKind != JsonValueKind.Object)
@@ -80,7 +77,7 @@ internal sealed class PrefabFile
             }
         }
 
-        return new PrefabFile(source, fullPath, parameters, objects[0]);
+        return new PrefabFile(source, parameters, objects[0]);
     }
 
     private static PrefabParameter ReadParameter(ReadContext context, JsonProperty parameter)
