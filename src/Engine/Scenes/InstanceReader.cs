@@ -31,7 +31,6 @@ internal static class InstanceReader
         var id = ObjectReader.OptionalString(site, entry, "id", pointer, parentPath);
         var scopedId = site.ScopedId(id);
         var prefab = LoadPrefab(site, entry, pointer, parentPath, scopedId);
-        var label = scopedId is null ? $"instance of {prefab.DisplayPath}" : $"instance '{scopedId}' of {prefab.DisplayPath}";
         var name = ObjectReader.OptionalString(site, entry, "name", pointer, parentPath) ?? PrefabRootName(site, prefab, pointer, parentPath);
         var rootPath = parentPath is null ? name : parentPath + "/" + name;
         var scope = new InstanceScope
@@ -46,22 +45,13 @@ internal static class InstanceReader
         var rect = entry.TryGetProperty("rect", out var rectElement) ? ObjectReader.ReadRect(site, rectElement, pointer + "/rect", rootPath) : null;
         var overrides = new RootOverrides(name, scopedId, ObjectReader.OptionalBool(site, entry, "active", pointer, rootPath), rect, site, pointer);
 
-        var copy = site.Instancing(scope, label, pointer);
+        var copy = site.Instancing(scope, Label(scopedId, prefab.DisplayPath), pointer);
         CheckArgumentsInPrefab(copy, prefab, scope);
         var root = ObjectReader.ReadObject(copy, prefab.RootElement, "/objects/0", parentPath, overrides);
 
         // What the entry adds goes after what the prefab has, and its settings win over the prefab's own.
         site.Session.AfterTree(() => ObjectReader.ReadComponents(site, root, entry, pointer));
-        if (entry.TryGetProperty("children", out var children))
-        {
-            if (children.ValueKind != JsonValueKind.Array)
-            {
-                throw site.Fail(pointer + "/children", rootPath, null, "\"children\" must be an array");
-            }
-
-            ObjectReader.ReadEntries(site, children, pointer + "/children", root.Path, root.Children);
-        }
-
+        ObjectReader.ReadChildren(site, entry, pointer, root);
         ReadSlots(site, entry, pointer, scope);
         if (entry.TryGetProperty("set", out var set))
         {
@@ -102,11 +92,14 @@ internal static class InstanceReader
         }
 
         var source = site.Session.Keep(SourceFile.Load(site, prefabPath, fullPath, at, parentPath, "instance"));
-        var label = scopedId is null ? $"instance of {prefabPath}" : $"instance '{scopedId}' of {prefabPath}";
-        var prefab = PrefabFile.Read(site.OpeningPrefab(source, label, pointer), source);
+        var prefab = PrefabFile.Read(site.OpeningPrefab(source, Label(scopedId, prefabPath), pointer), source);
         site.Session.AddPrefab(fullPath, prefab);
         return prefab;
     }
+
+    /// <summary>How a message names the instance entry it came through.</summary>
+    private static string Label(string? scopedId, string prefabPath) =>
+        scopedId is null ? $"instance of {prefabPath}" : $"instance '{scopedId}' of {prefabPath}";
 
     private static string PrefabRootName(ReadContext site, PrefabFile prefab, string pointer, string? parentPath)
     {

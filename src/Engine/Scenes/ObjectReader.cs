@@ -89,17 +89,24 @@ internal static class ObjectReader
         }
 
         context.Session.AfterTree(() => ReadComponents(context, definition, element, pointer));
-        if (element.TryGetProperty("children", out var children))
-        {
-            if (children.ValueKind != JsonValueKind.Array)
-            {
-                throw context.Fail(pointer + "/children", path, null, "\"children\" must be an array");
-            }
+        ReadChildren(context, element, pointer, definition);
+        return definition;
+    }
 
-            ReadEntries(context, children, pointer + "/children", path, definition.Children);
+    /// <summary>Reads the <c>"children"</c> of <paramref name="element"/>, if it has any, under <paramref name="holder"/>.</summary>
+    public static void ReadChildren(ReadContext context, JsonElement element, string pointer, ObjectDefinition holder)
+    {
+        if (!element.TryGetProperty("children", out var children))
+        {
+            return;
         }
 
-        return definition;
+        if (children.ValueKind != JsonValueKind.Array)
+        {
+            throw context.Fail(pointer + "/children", holder.Path, null, "\"children\" must be an array");
+        }
+
+        ReadEntries(context, children, pointer + "/children", holder.Path, holder.Children);
     }
 
     public static RectValues ReadRect(ReadContext context, JsonElement rect, string pointer, string path)
