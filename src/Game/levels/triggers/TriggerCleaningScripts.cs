@@ -84,8 +84,7 @@ public class TriggerCleaningScripts : StepTrigger, IContactHandler
             pre_Grid!.SetActive(false);
         }
 
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         RoomCleaningMain.Instance!.ParticlePlay();
         SoundManager.Instance.PlayToolCompleteSound();
         SceneObject.SetActive(false);

@@ -142,7 +142,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         Indecator!.SetActive(false);
         pre_Grid!.SetActive(true);
         image!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Finish();
     }
 
@@ -152,7 +152,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         HairWashRules.ButtonOf(next_Button!).Interactable = true;
         nextindecater!.SetActive(true);
         pre_Grid!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Hair!.SetActive(false);
         Pimple!.SetActive(false);
         waterDrop!.SetActive(true);
@@ -167,7 +167,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         next_Button!.SetActive(false);
         indi!.SetActive(false);
         image!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Indecator!.SetActive(false);
         Finish();
     }
@@ -178,15 +178,9 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         tool!.SetActive(false);
         HairWashRules.ButtonOf(next_Button!).Enabled = true;
         nextindecater!.SetActive(true);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Indecator!.SetActive(false);
         Finish();
-    }
-
-    private static void SendToolBack()
-    {
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
     }
 
     private void Finish()
