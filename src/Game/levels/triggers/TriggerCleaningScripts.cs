@@ -24,12 +24,7 @@ public class TriggerCleaningScripts : StepTrigger, IContactHandler
     {
         var own = SceneObject.Name;
         var otherName = other.SceneObject.Name;
-        if (otherName == "dust1" && own == "wallPaint")
-        {
-            Wipe(other, wall: true);
-        }
-
-        if (otherName == "dust2" && own == "wallPaint")
+        if ((otherName is "dust1" or "dust2") && own == "wallPaint")
         {
             Wipe(other, wall: true);
         }

@@ -29,43 +29,23 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     {
         var own = SceneObject.Name;
         var otherName = other.SceneObject.Name;
-        if (otherName == "wax1" && own == "Wax_Brush")
-        {
-            Wax(other);
-        }
-
-        if (otherName == "wax2" && own == "Wax_Brush")
+        if ((otherName is "wax1" or "wax2") && own == "Wax_Brush")
         {
             Wax(other);
         }
 
         EyeMakeupRules.MascaraContact(this, other);
-        if (otherName == "soap1" && own == "Soap_")
+        if ((otherName is "soap1" or "soap2") && own == "Soap_")
         {
             Soap(other);
         }
 
-        if (otherName == "soap2" && own == "Soap_")
-        {
-            Soap(other);
-        }
-
-        if (otherName == "soap1" && own == "Shower_Grid")
+        if ((otherName is "soap1" or "soap2") && own == "Shower_Grid")
         {
             Shower(other);
         }
 
-        if (otherName == "soap2" && own == "Shower_Grid")
-        {
-            Shower(other);
-        }
-
-        if (otherName == "water1" && own == "Towal")
-        {
-            Towel(other);
-        }
-
-        if (otherName == "water2" && own == "Towal")
+        if ((otherName is "water1" or "water2") && own == "Towal")
         {
             Towel(other);
         }
