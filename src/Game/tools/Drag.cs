@@ -44,6 +44,13 @@ public class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler,
     /// <summary>Puts the tool back at the world position it had when it started, wherever its parent is now.</summary>
     public void OldPostion() => Transform.Position = originalPos;
 
+    /// <summary>Lets go of the tool and puts it back: how a trigger ends a finished step.</summary>
+    public void SendBack()
+    {
+        isDragOffFun();
+        OldPostion();
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (IsDragBoxTool)

@@ -74,8 +74,7 @@ public class CrowTriggerScripts : StepTrigger, IContactHandler
         }
 
         nextindecater!.SetActive(true);
-        Drag.Instance!.isDrag = false;
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         CrowMainscripts.Instance!.ParticlePlay();
         SoundManager.Instance.PlayToolCompleteSound();
         SceneObject.SetActive(false);

@@ -93,8 +93,7 @@ public static class EyeMakeupRules
         self.tool!.SetActive(false);
         self.Indecator!.SetActive(false);
         self.nextindecater!.SetActive(true);
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         FaceMakeUp.Instance!.ParticlePlay();
     }
 }

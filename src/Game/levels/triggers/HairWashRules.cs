@@ -108,8 +108,7 @@ public static class HairWashRules
     /// </summary>
     public static void StandardCompletion(StepTrigger self, Action<StepTrigger>? beforeOwnObject = null, Action? afterCompleteSound = null)
     {
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         SoundManager.Instance!.stopSound();
         HairWash.Instance!.ParticlePlay();
         SoundManager.Instance.PlayToolCompleteSound();

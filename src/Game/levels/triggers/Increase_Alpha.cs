@@ -34,8 +34,7 @@ public class Increase_Alpha : StepTrigger, IContactHandler
     {
         SoundManager.Instance!.stopSound();
         HandOnToNextStep();
-        Drag.Instance!.isDrag = false;
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         SoundManager.Instance.PlayToolCompleteSound();
     }
 }

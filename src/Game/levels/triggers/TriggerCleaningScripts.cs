@@ -24,12 +24,7 @@ public class TriggerCleaningScripts : StepTrigger, IContactHandler
     {
         var own = SceneObject.Name;
         var otherName = other.SceneObject.Name;
-        if (otherName == "dust1" && own == "wallPaint")
-        {
-            Wipe(other, wall: true);
-        }
-
-        if (otherName == "dust2" && own == "wallPaint")
+        if ((otherName is "dust1" or "dust2") && own == "wallPaint")
         {
             Wipe(other, wall: true);
         }
@@ -84,8 +79,7 @@ public class TriggerCleaningScripts : StepTrigger, IContactHandler
             pre_Grid!.SetActive(false);
         }
 
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         RoomCleaningMain.Instance!.ParticlePlay();
         SoundManager.Instance.PlayToolCompleteSound();
         SceneObject.SetActive(false);

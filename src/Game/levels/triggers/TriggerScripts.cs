@@ -44,8 +44,7 @@ public class TriggerScripts : StepTrigger, IContactHandler, IOverlapHandler
     private void ToolCompletion()
     {
         HandOnToNextStep();
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
+        Drag.Instance!.SendBack();
         SoundManager.Instance!.PlayToolCompleteSound();
     }
 }

@@ -29,43 +29,23 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     {
         var own = SceneObject.Name;
         var otherName = other.SceneObject.Name;
-        if (otherName == "wax1" && own == "Wax_Brush")
-        {
-            Wax(other);
-        }
-
-        if (otherName == "wax2" && own == "Wax_Brush")
+        if ((otherName is "wax1" or "wax2") && own == "Wax_Brush")
         {
             Wax(other);
         }
 
         EyeMakeupRules.MascaraContact(this, other);
-        if (otherName == "soap1" && own == "Soap_")
+        if ((otherName is "soap1" or "soap2") && own == "Soap_")
         {
             Soap(other);
         }
 
-        if (otherName == "soap2" && own == "Soap_")
-        {
-            Soap(other);
-        }
-
-        if (otherName == "soap1" && own == "Shower_Grid")
+        if ((otherName is "soap1" or "soap2") && own == "Shower_Grid")
         {
             Shower(other);
         }
 
-        if (otherName == "soap2" && own == "Shower_Grid")
-        {
-            Shower(other);
-        }
-
-        if (otherName == "water1" && own == "Towal")
-        {
-            Towel(other);
-        }
-
-        if (otherName == "water2" && own == "Towal")
+        if ((otherName is "water1" or "water2") && own == "Towal")
         {
             Towel(other);
         }
@@ -142,7 +122,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         Indecator!.SetActive(false);
         pre_Grid!.SetActive(true);
         image!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Finish();
     }
 
@@ -152,7 +132,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         HairWashRules.ButtonOf(next_Button!).Interactable = true;
         nextindecater!.SetActive(true);
         pre_Grid!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Hair!.SetActive(false);
         Pimple!.SetActive(false);
         waterDrop!.SetActive(true);
@@ -167,7 +147,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         next_Button!.SetActive(false);
         indi!.SetActive(false);
         image!.SetActive(false);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Indecator!.SetActive(false);
         Finish();
     }
@@ -178,15 +158,9 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
         tool!.SetActive(false);
         HairWashRules.ButtonOf(next_Button!).Enabled = true;
         nextindecater!.SetActive(true);
-        SendToolBack();
+        Drag.Instance!.SendBack();
         Indecator!.SetActive(false);
         Finish();
-    }
-
-    private static void SendToolBack()
-    {
-        Drag.Instance!.isDragOffFun();
-        Drag.Instance.OldPostion();
     }
 
     private void Finish()
