@@ -188,29 +188,6 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         Count(quad, FanArea(unitPoints));
     }
 
-    /// <summary>A triangle fan of unit points (v up) inside the quad; triangles (0, i, i + 1).</summary>
-    public void DrawFan(Texture2D fanTexture, in ScreenQuad quad, ReadOnlySpan<Vector2> unitPoints, XnaColor color)
-    {
-        if (unitPoints.Length < 3)
-        {
-            return;
-        }
-
-        Reserve(fanTexture, unitPoints.Length, (unitPoints.Length - 2) * 3);
-        var first = vertexCount;
-        Count(quad, FanArea(unitPoints));
-        for (var i = 0; i < unitPoints.Length; i++)
-        {
-            var p = unitPoints[i];
-            Put(quad.At(p.X, p.Y), color, p.X, 1f - p.Y);
-        }
-
-        for (var i = 1; i < unitPoints.Length - 1; i++)
-        {
-            PutTriangle(first, first + i, first + i + 1);
-        }
-    }
-
     /// <summary>Called by FontStashSharp for every glyph; the corners are already on the screen.</summary>
     public void DrawQuad(Texture2D glyphTexture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {

@@ -4,6 +4,7 @@ using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Ui;
+using EngineColor = SparkleSalon.Engine.Mathematics.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -244,13 +245,7 @@ public sealed class SceneRenderer : IDisposable
             return false;
         }
 
-        var color = image.Color;
-        if (image.SceneObject.GetComponent<Button>() is { } button)
-        {
-            color = DrawColor.Multiply(color, button.CurrentTint);
-        }
-
-        if (!(color.A >= 1f))
+        if (!(DrawnColor(image).A >= 1f))
         {
             return false;
         }
@@ -261,9 +256,8 @@ public sealed class SceneRenderer : IDisposable
             return false;
         }
 
-        var (min, max) = ImageGeometry.DrawnRect(image);
-        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
-        if (MathF.Abs(quad.AxisU.Y) > 1e-3f || MathF.Abs(quad.AxisV.X) > 1e-3f)
+        var quad = ScreenQuadOf(image);
+        if (!IsUpright(quad))
         {
             return false;
         }
@@ -283,20 +277,13 @@ public sealed class SceneRenderer : IDisposable
             return null;
         }
 
-        var color = image.Color;
-        if (image.SceneObject.GetComponent<Button>() is { } button)
-        {
-            color = DrawColor.Multiply(color, button.CurrentTint);
-        }
-
-        if (!(color.A >= 1f))
+        if (!(DrawnColor(image).A >= 1f))
         {
             return null;
         }
 
-        var (min, max) = ImageGeometry.DrawnRect(image);
-        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
-        if (MathF.Abs(quad.AxisU.Y) > 1e-3f || MathF.Abs(quad.AxisV.X) > 1e-3f)
+        var quad = ScreenQuadOf(image);
+        if (!IsUpright(quad))
         {
             return null;
         }
@@ -310,6 +297,19 @@ public sealed class SceneRenderer : IDisposable
         var rect = XnaRectangle.Intersect(new XnaRectangle(left, top, right - left, bottom - top), canvasRect);
         return rect.Width > 0 && rect.Height > 0 ? rect : null;
     }
+
+    /// <summary>The image's colour as drawn: a button's tint is applied on top.</summary>
+    private static EngineColor DrawnColor(Image image) =>
+        image.SceneObject.GetComponent<Button>() is { } button ? DrawColor.Multiply(image.Color, button.CurrentTint) : image.Color;
+
+    private ScreenQuad ScreenQuadOf(Image image)
+    {
+        var (min, max) = ImageGeometry.DrawnRect(image);
+        return ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
+    }
+
+    /// <summary>Neither rotated nor sheared, so its screen rectangle is its bounding box.</summary>
+    private static bool IsUpright(in ScreenQuad quad) => !(MathF.Abs(quad.AxisU.Y) > 1e-3f || MathF.Abs(quad.AxisV.X) > 1e-3f);
 
     /// <summary>The whole screen pixels covered by the object's rectangle.</summary>
     private XnaRectangle ScreenRect(SceneObject sceneObject)
@@ -326,13 +326,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image, bool aroundHole = false)
     {
-        var color = image.Color;
-        var button = image.SceneObject.GetComponent<Button>();
-        if (button is not null)
-        {
-            color = DrawColor.Multiply(color, button.CurrentTint);
-        }
-
+        var color = DrawnColor(image);
         if (DrawColor.IsUnseen(color))
         {
             return;
@@ -344,8 +338,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var (min, max) = ImageGeometry.DrawnRect(image);
-        var quad = ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
+        var quad = ScreenQuadOf(image);
         var tint = DrawColor.Premultiplied(color);
         var amount = image.FillAmount;
         switch (image.FillMethod)

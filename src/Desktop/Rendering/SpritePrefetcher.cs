@@ -81,9 +81,9 @@ public sealed partial class SpritePrefetcher : IDisposable
                 try
                 {
                     var (width, height) = SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), scale);
-                    if (done.Add($"{sprite.ContentPath}|{width}x{height}") && !producer.IsStored(sprite.FullPath, width, height))
+                    if (done.Add($"{sprite.ContentPath}|{width}x{height}"))
                     {
-                        producer.Produce(sprite.FullPath, width, height, out _);
+                        producer.EnsureStored(sprite.FullPath, width, height);
                     }
                 }
                 catch (InvalidDataException)

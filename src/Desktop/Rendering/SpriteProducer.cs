@@ -27,7 +27,15 @@ public sealed class SpriteProducer
         return image;
     }
 
-    /// <summary>True when the disk cache already has the picture (for filling it ahead of time).</summary>
-    public bool IsStored(string fullPath, int width, int height) =>
-        Disk.Contains(SpriteDiskCache.KeyFor(SvgRasterizer.ReadFile(fullPath), width, height));
+    /// <summary>Rasterizes and stores the picture unless the disk cache already has it (for filling it ahead of
+    /// time); the SVG is read and hashed once either way.</summary>
+    public void EnsureStored(string fullPath, int width, int height)
+    {
+        var svg = SvgRasterizer.ReadFile(fullPath);
+        var key = SpriteDiskCache.KeyFor(svg, width, height);
+        if (!Disk.Contains(key))
+        {
+            Disk.Store(key, SpriteImage.Trim(rasterizer.Rasterize(svg, fullPath, width, height)));
+        }
+    }
 }
