@@ -65,16 +65,11 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        var goal = DropSpot(placingIndex);
-        var toGoal = goal - pointer;
-        var distance = toGoal.Length();
-        if (distance > Speed)
+        if (!MoveToward(DropSpot(placingIndex)))
         {
-            Move(pointer + (toGoal / distance * Speed));
             return;
         }
 
-        Move(goal);
         Up();
         carrying = false;
         NextPlacing();

@@ -201,26 +201,35 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        var goal = path[pathIndex];
-        var toGoal = goal - pointer;
-        var distance = toGoal.Length();
-        if (distance <= Speed)
+        if (!MoveToward(path[pathIndex]))
         {
-            Move(goal);
-            pathIndex++;
-            if (pathIndex >= path.Count)
+            return;
+        }
+
+        pathIndex++;
+        if (pathIndex >= path.Count)
+        {
+            pathIndex = 0;
+            if (Step.Mode == AutoplayMode.Visit)
             {
-                pathIndex = 0;
-                if (Step.Mode == AutoplayMode.Visit)
-                {
-                    BuildPath(Find(Step.Tool)!);
-                }
+                BuildPath(Find(Step.Tool)!);
             }
         }
-        else
+    }
+
+    /// <summary>Moves the finger one frame's way toward <paramref name="goal"/>, as a hand would; true once it is there.</summary>
+    private bool MoveToward(Vector2 goal)
+    {
+        var toGoal = goal - pointer;
+        var distance = toGoal.Length();
+        if (distance > Speed)
         {
             Move(pointer + (toGoal / distance * Speed));
+            return false;
         }
+
+        Move(goal);
+        return true;
     }
 
     private void BuildPath(SceneObject tool)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace SparkleSalon.Engine.Persistence;
 
@@ -6,6 +7,9 @@ namespace SparkleSalon.Engine.Persistence;
 /// mixture: the text goes to a temporary file beside it, is flushed to disk, and replaces the old file by rename.</summary>
 public static class AtomicFile
 {
+    // What a StreamWriter writes by default: no byte order mark, and text that is not valid UTF-16 is refused.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static void WriteAllText(string path, string content)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -21,18 +25,25 @@ public static class AtomicFile
         }
 
         Directory.CreateDirectory(directory);
+        WriteThroughTemporary(path, Utf8.GetBytes(content), overwrite: true);
+    }
+
+    /// <summary>Writes a file that is not there yet the same way, so a full disk never leaves half of it under
+    /// its name; one that is already there is never replaced (an <see cref="IOException"/>).</summary>
+    public static void WriteNew(string path, byte[] bytes) => WriteThroughTemporary(path, bytes, overwrite: false);
+
+    private static void WriteThroughTemporary(string path, byte[] bytes, bool overwrite)
+    {
         var temporary = TemporaryPath(path, Environment.ProcessId);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
             {
-                writer.Write(content);
-                writer.Flush();
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite);
         }
         catch
         {

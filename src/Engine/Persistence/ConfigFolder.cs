@@ -30,8 +30,8 @@ public static class ConfigFolder
     }
 
     /// <summary>The home folder; a relative HOME (a broken login script, a sandbox) is ignored in favour of the
-    /// account's own, or settings would land in whatever folder the game was started from.</summary>
-    private static string HomeFolder()
+    /// account's own, or settings and photos would land in whatever folder the game was started from.</summary>
+    internal static string HomeFolder()
     {
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home) || Path.IsPathRooted(home))

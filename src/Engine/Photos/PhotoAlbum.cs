@@ -1,4 +1,5 @@
 using SparkleSalon.Engine.Imaging;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Photos;
 
@@ -39,7 +40,7 @@ public sealed class PhotoAlbum
                 continue;
             }
 
-            WriteNew(path, bytes);
+            AtomicFile.WriteNew(path, bytes);
             PhotoFileName.TryParse(Path.GetFileName(path), out var stamp, out var slug);
             var entry = new PhotoEntry(path, stamp, slug);
             TryWriteThumbnail(entry, photo);
@@ -108,27 +109,6 @@ public sealed class PhotoAlbum
     public static string ThumbnailPath(PhotoEntry entry) =>
         Path.Combine(Path.GetDirectoryName(entry.Path)!, ThumbnailFolder, entry.FileName);
 
-    /// <summary>Writes through a temporary file, so a full disk never leaves half a PNG under a photo's name.</summary>
-    private static void WriteNew(string path, byte[] bytes)
-    {
-        var temporary = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: false);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
     /// <summary>A thumbnail is a convenience: when it cannot be written the album makes it again next time.</summary>
     private static void TryWriteThumbnail(PhotoEntry entry, PixelImage picture)
     {
@@ -139,7 +119,7 @@ public sealed class PhotoAlbum
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!File.Exists(path))
             {
-                WriteNew(path, PngEncoder.Encode(small));
+                AtomicFile.WriteNew(path, PngEncoder.Encode(small));
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

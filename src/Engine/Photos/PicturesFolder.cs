@@ -1,3 +1,5 @@
+using SparkleSalon.Engine.Persistence;
+
 namespace SparkleSalon.Engine.Photos;
 
 /// <summary>Where the photos go: <c>$XDG_PICTURES_DIR/Sparkle Salon</c>, else <c>~/Pictures/Sparkle Salon</c>
@@ -19,12 +21,6 @@ public static class PicturesFolder
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures), SubFolder);
         }
 
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return Path.Combine(home, "Pictures", SubFolder);
+        return Path.Combine(ConfigFolder.HomeFolder(), "Pictures", SubFolder);
     }
 }

@@ -13,7 +13,7 @@ internal static class HouseAdArt
     public static readonly (string Picture, string Line)[] Promotions =
     {
         ("sprites/selection/tile_crown.svg", "Mend a royal crown in Sparkle Salon!"),
-        ("sprites/selection/tile_nails.svg", "Pretty nails are waiting in the salon!"),
+        ("sprites/foot/tile_foot.svg", "Pretty nails are waiting in the salon!"),
         ("sprites/selection/tile_dressup.svg", "Pick a ball gown for the princess!"),
         ("sprites/selection/tile_hairwash.svg", "Bubbles and a blow-dry: Hair Wash!"),
     };

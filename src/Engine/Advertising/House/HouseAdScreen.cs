@@ -82,6 +82,14 @@ internal sealed class HouseAdScreen
         var panelButton = panel.AddComponent<Button>();
         var picture = Node("Picture", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-300f, -30f), new Vector2(420f, 420f));
         var pictureImage = Picture(picture, HouseAdArt.Promotions[0].Picture);
+
+        // Each show puts up the next promotion: all of their pictures are read now, so a missing one fails the
+        // load, and a show never reads a file.
+        foreach (var (promotionPicture, _) in HouseAdArt.Promotions)
+        {
+            Art(promotionPicture);
+        }
+
         var title = Node("Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 150f), new Vector2(560f, 90f));
         Label(title, "Sparkle Salon", 72f);
         var line = Node("Line", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 10f), new Vector2(600f, 130f));
