@@ -44,15 +44,18 @@ def write(folder, name, text):
     (ROOT / folder).mkdir(exist_ok=True)
     (ROOT / folder / name).write_text(text)
 
+def halo(body, width):
+    """The drawing again in plain white with every stroke widened, to lay under it as a cut-out edge."""
+    white = re.sub(r'stroke-width="[0-9.]+"', f'stroke-width="{width}"', body)
+    return re.sub(r'(fill|stroke)="(?!none)[^"]+"', r'\1="#FFFFFF"', white)
+
 def icon(folder, name, body, box):
     """A 150 x 150 round-button icon of a drawing whose bounds are box = (x, y, w, h), with the white halo the
     salon's icons have."""
     x, y, w, h = box
     s = 118 / max(w, h)
     tx, ty = 75 - (x + w / 2) * s, 75 - (y + h / 2) * s
-    halo = re.sub(r'stroke-width="[0-9.]+"', 'stroke-width="14"', body)
-    halo = re.sub(r'(fill|stroke)="(?!none)[^"]+"', r'\1="#FFFFFF"', halo)
-    write(folder, name, svg(150, 150, f'<g transform="translate({tx:.1f} {ty:.1f}) scale({s:.4f})">{halo}{body}</g>'))
+    write(folder, name, svg(150, 150, f'<g transform="translate({tx:.1f} {ty:.1f}) scale({s:.4f})">{halo(body, 14)}{body}</g>'))
 
 # ---------------------------------------------------------------- dress-up room
 def room(folder, name, wall_top, wall_bottom, stripe, floor_top, floor_bottom, extra=""):
@@ -166,9 +169,7 @@ write("bag", "shelf.svg", svg(520, 700, '''<rect x="10" y="10" width="500" heigh
 write("bag", "sheet.svg", svg(520, 700, '<rect x="10" y="10" width="500" height="680" rx="40" fill="#FFFFFF" stroke="#9CC9EC" stroke-width="8" stroke-dasharray="22 14"/>' + shine(100, 44, 50, 10, -5, 0.9)))
 
 def sticker(name, body):
-    halo = re.sub(r'stroke-width="[0-9.]+"', 'stroke-width="16"', body)
-    halo = re.sub(r'(fill|stroke)="(?!none)[^"]+"', r'\1="#FFFFFF"', halo)
-    write("bag", name, svg(120, 120, halo + body))
+    write("bag", name, svg(120, 120, halo(body, 16) + body))
 sticker("sticker_heart.svg", heart(60, 62, 36, "#FF6FB5", "#C2377F", 5) + shine(44, 48, 10, 5))
 sticker("sticker_star.svg", star(60, 62, 48, "#FFE06A", "#D49A1E", 5) + shine(48, 50, 8, 4))
 sticker("sticker_flower.svg", flower(60, 60, 52, "#C9B5FF", "#8C6BD9"))

@@ -24,9 +24,9 @@ def family(lo, hi, min_s=0.12):
 PINK = family(300, 352)
 GOLD = family(25, 58, 0.2)
 
-def shift(hue=None, sat=1.0, val=1.0, sat_add=0.0):
+def shift(hue=None, sat=1.0, val=1.0):
     def f(h, s, v):
-        return hexof(h if hue is None else hue / 360, s * sat + sat_add, v * val)
+        return hexof(h if hue is None else hue / 360, s * sat, v * val)
     return f
 
 def recolour(text, test, change):
@@ -41,7 +41,7 @@ DRESSES = {
 }
 SHOES = {"red": shift(355, 1.1, 0.95), "blue": shift(208), "silver": shift(230, 0.18, 0.98)}
 HAIR = {"brown": shift(24, 1.1, 0.62), "copper": shift(16, 1.15, 0.92), "black": shift(235, 0.45, 0.32), "pink": shift(330, 0.8, 1.0)}
-TIARA = {"silver": (GOLD, shift(215, 0.12, 1.02)), "rose": (GOLD, shift(345, 0.55, 1.0))}
+TIARA = {"silver": shift(215, 0.12, 1.02), "rose": shift(345, 0.55, 1.0)}
 
 def write(name, text, note):
     out = ROOT / "dressup" / name
@@ -64,8 +64,8 @@ def main():
                 write(f"{view}_hair_{part}_{colour}.svg", recolour(src, GOLD, change), f"{view} view, {colour} hair ({part})")
     for view, file in (("standing", "standing_tiara"), ("face", "face_tiara")):
         src = (SRC / f"{file}.svg").read_text()
-        for name, (test, change) in TIARA.items():
-            write(f"{view}_tiara_{name}.svg", recolour(src, test, change), f"{view} view, {name} tiara")
+        for name, change in TIARA.items():
+            write(f"{view}_tiara_{name}.svg", recolour(src, GOLD, change), f"{view} view, {name} tiara")
 
 if __name__ == "__main__":
     sys.exit(main())

@@ -20,9 +20,6 @@ public class GrownUpsGate : Component, IFrameUpdate
     private float held;
     private bool holding;
 
-    /// <summary>True while the panel is open for a request.</summary>
-    public bool IsOpen => pending is not null && SceneObject.ActiveSelf;
-
     /// <summary>Opens the panel for <paramref name="request"/>; a request already waiting is replaced.</summary>
     public void Ask(GrownUpsRequest request)
     {

@@ -110,9 +110,7 @@ public sealed class AdManagerTests : IDisposable
     public void A_run_without_ads_switches_the_service_off_when_it_is_created()
     {
         using var quiet = GameWorld.WithAds(banners, switchedOff: true);
-        var holder = quiet.Object("AdManager", active: false);
-        var service = holder.AddComponent<AdManager>();
-        holder.SetActive(true);
+        var service = quiet.Component<AdManager>();
 
         service.RequestBanner();
 
@@ -120,12 +118,5 @@ public sealed class AdManagerTests : IDisposable
         Assert.Empty(banners.Created);
     }
 
-    private AdManager Service(string bannerId = "id")
-    {
-        var holder = world.Object("AdManager", active: false);
-        var service = holder.AddComponent<AdManager>();
-        service.adAndroidBannerId = bannerId;
-        holder.SetActive(true);
-        return service;
-    }
+    private AdManager Service(string bannerId = "id") => world.Component<AdManager>(a => a.adAndroidBannerId = bannerId);
 }

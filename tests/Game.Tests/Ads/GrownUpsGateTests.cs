@@ -1,3 +1,4 @@
+using SparkleSalon.Engine.Automation;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Game.Tests.Support;
 
@@ -60,15 +61,6 @@ public sealed class GrownUpsGateTests : IDisposable
         Assert.False(Find("Canvas/SupportPage").ActiveSelf);
     }
 
-    private SceneObject Find(string path)
-    {
-        var parts = path.Split('/');
-        var found = world.Runtime.Scenes.Roots.Single(r => r.Name == parts[0] && !r.IsOverlay);
-        foreach (var part in parts.Skip(1))
-        {
-            found = found.Children.Single(c => c.Name == part);
-        }
-
-        return found;
-    }
+    private SceneObject Find(string path) =>
+        SceneLookup.Find(world.Runtime, path) ?? throw new InvalidOperationException($"no one object is at '{path}'");
 }

@@ -16,7 +16,7 @@ public sealed class HouseAdTests : IDisposable
     [Fact]
     public void The_banner_is_a_full_width_strip_along_the_top_above_everything_and_a_press_only_logs_opened()
     {
-        var service = Make<AdManager>(a => a.adAndroidBannerId = "house-banner");
+        var service = world.Component<AdManager>(a => a.adAndroidBannerId = "house-banner");
         world.Object("LaterScene");
         service.RequestBanner();
 
@@ -36,7 +36,7 @@ public sealed class HouseAdTests : IDisposable
     [Fact]
     public void An_empty_banner_id_fails_to_load_with_a_message()
     {
-        Make<AdManager>().RequestBanner();
+        world.Component<AdManager>().RequestBanner();
 
         Assert.Equal(new[] { "HandleFailedToReceiveAd event received with message: no ad unit id was given" }, world.Log.DebugLines);
     }
@@ -101,14 +101,4 @@ public sealed class HouseAdTests : IDisposable
 
     private SceneObject Overlay(string name) =>
         world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).Single(c => c.Name == name && c.IsAlive());
-
-    private T Make<T>(Action<T>? set = null)
-        where T : Component, new()
-    {
-        var holder = world.Object(typeof(T).Name, active: false);
-        var component = holder.AddComponent<T>();
-        set?.Invoke(component);
-        holder.SetActive(true);
-        return component;
-    }
 }

@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Advertising;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Ads;
 using SparkleSalon.Game.Tests.Support;
@@ -21,7 +20,7 @@ public sealed class PlacementAdTests : IDisposable
     [Fact]
     public void The_initializer_starts_the_service_with_the_android_game_id_and_its_flags_when_created()
     {
-        var initializer = Make<AdsInitializer>(a =>
+        var initializer = world.Component<AdsInitializer>(a =>
         {
             a._androidGameId = "game-a";
             a._iOsGameId = "game-i";
@@ -37,7 +36,7 @@ public sealed class PlacementAdTests : IDisposable
     public void A_failed_start_writes_the_error_kind_and_message()
     {
         ads.StartFailure = (PlacementStartError.InvalidGameId, "bad id");
-        Make<AdsInitializer>(a => a._androidGameId = "x");
+        world.Component<AdsInitializer>(a => a._androidGameId = "x");
 
         Assert.Equal(new[] { "Ads initialization failed: InvalidGameId - bad id" }, Lines);
     }
@@ -45,7 +44,7 @@ public sealed class PlacementAdTests : IDisposable
     [Fact]
     public void The_interstitial_loads_when_created_and_shows_when_asked()
     {
-        var interstitial = Make<InterstitialAdExample>();
+        var interstitial = world.Component<InterstitialAdExample>();
         Assert.Equal(new[] { "load Interstitial_Android" }, ads.Journal);
 
         interstitial.ShowAdInterstitial();
@@ -57,7 +56,7 @@ public sealed class PlacementAdTests : IDisposable
     [Fact]
     public void The_rewarded_ad_loads_only_when_asked_and_again_after_its_own_completed_show()
     {
-        var rewarded = Make<RewardedAdsButton>();
+        var rewarded = world.Component<RewardedAdsButton>();
         Assert.Empty(ads.Journal);
 
         rewarded.LoadAdRewarded();
@@ -73,7 +72,7 @@ public sealed class PlacementAdTests : IDisposable
     [InlineData(PlacementShowResult.Completed, "Rewarded_Other")]
     public void A_show_that_was_not_its_own_completed_one_logs_nothing_and_loads_nothing(PlacementShowResult result, string? reported)
     {
-        var rewarded = Make<RewardedAdsButton>();
+        var rewarded = world.Component<RewardedAdsButton>();
         ads.ShowResult = result;
         ads.ReportedUnit = reported;
 
@@ -91,11 +90,11 @@ public sealed class PlacementAdTests : IDisposable
         ads.LoadFailure = (PlacementLoadError.NoFill, "nothing to show");
         if (rewarded)
         {
-            Make<RewardedAdsButton>().LoadAdRewarded();
+            world.Component<RewardedAdsButton>().LoadAdRewarded();
         }
         else
         {
-            Make<InterstitialAdExample>();
+            world.Component<InterstitialAdExample>();
         }
 
         Assert.Equal(line, Lines.Last());
@@ -109,11 +108,11 @@ public sealed class PlacementAdTests : IDisposable
         ads.ShowFailure = (PlacementShowError.NotLoaded, "not ready");
         if (rewarded)
         {
-            Make<RewardedAdsButton>().ShowAdRewarded();
+            world.Component<RewardedAdsButton>().ShowAdRewarded();
         }
         else
         {
-            Make<InterstitialAdExample>().ShowAdInterstitial();
+            world.Component<InterstitialAdExample>().ShowAdInterstitial();
         }
 
         Assert.Equal(line, Lines.Last());
@@ -167,7 +166,7 @@ public sealed class PlacementAdTests : IDisposable
     public void Callbacks_raised_on_a_worker_thread_wait_for_the_next_frame_and_run_on_the_main_thread()
     {
         var (banner, show, _) = BannerPage();
-        var rewarded = Make<RewardedAdsButton>();
+        var rewarded = world.Component<RewardedAdsButton>();
         world.Log.Clear();
         ads.OnWorkerThread = true;
 
@@ -190,21 +189,11 @@ public sealed class PlacementAdTests : IDisposable
         Assert.Equal(2, show.OnClick.ListenerCount);
     }
 
-    private T Make<T>(Action<T>? set = null)
-        where T : Component, new()
-    {
-        var holder = world.Object(typeof(T).Name, active: false);
-        var component = holder.AddComponent<T>();
-        set?.Invoke(component);
-        holder.SetActive(true);
-        return component;
-    }
-
     private (BannerAdExample Banner, Button Show, Button Hide) BannerPage()
     {
         var show = world.ButtonWidget("Show", new System.Numerics.Vector2(0f, 0f));
         var hide = world.ButtonWidget("Hide", new System.Numerics.Vector2(200f, 0f));
-        var banner = Make<BannerAdExample>(b =>
+        var banner = world.Component<BannerAdExample>(b =>
         {
             b._showBannerButton = show;
             b._hideBannerButton = hide;

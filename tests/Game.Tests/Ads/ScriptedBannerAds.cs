@@ -27,16 +27,5 @@ public sealed class ScriptedBannerAds : IBannerAdProvider
         return banner;
     }
 
-    internal void Raise(Action raise)
-    {
-        if (!OnWorkerThread)
-        {
-            raise();
-            return;
-        }
-
-        var worker = new Thread(() => raise());
-        worker.Start();
-        worker.Join();
-    }
+    internal void Raise(Action raise) => ScriptedCallbacks.Raise(OnWorkerThread, raise);
 }

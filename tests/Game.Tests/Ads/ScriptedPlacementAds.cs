@@ -108,16 +108,5 @@ public sealed class ScriptedPlacementAds : IPlacementAdProvider
 
     public void HideBanner() => Journal.Add("hide banner");
 
-    private void Raise(Action raise)
-    {
-        if (!OnWorkerThread)
-        {
-            raise();
-            return;
-        }
-
-        var worker = new Thread(() => raise());
-        worker.Start();
-        worker.Join();
-    }
+    private void Raise(Action raise) => ScriptedCallbacks.Raise(OnWorkerThread, raise);
 }

@@ -13,10 +13,8 @@ public sealed class ShowBannerTests : IDisposable
     public ShowBannerTests()
     {
         world = GameWorld.WithAds(banners);
-        var holder = world.Object("AdManager", active: false);
-        holder.AddComponent<AdManager>().adAndroidBannerId = "id";
-        holder.SetActive(true);
-        world.Runtime.Scenes.MarkSurvivor(holder);
+        var service = world.Component<AdManager>(a => a.adAndroidBannerId = "id");
+        world.Runtime.Scenes.MarkSurvivor(service.SceneObject);
     }
 
     public void Dispose() => world.Dispose();
@@ -84,12 +82,5 @@ public sealed class ShowBannerTests : IDisposable
         Assert.True(AdManager.Instance.IsAlive());
     }
 
-    private ShowBanner Scene(bool hide)
-    {
-        var holder = world.Object("Banner", active: false);
-        var show = holder.AddComponent<ShowBanner>();
-        show.isBannerHide = hide;
-        holder.SetActive(true);
-        return show;
-    }
+    private ShowBanner Scene(bool hide) => world.Component<ShowBanner>(s => s.isBannerHide = hide, name: "Banner");
 }

@@ -38,7 +38,7 @@ public static class GameStatics
     /// the backing fields of static auto-properties and field-like events. Generic types keep one copy per
     /// closed type (each controller's <c>Instance</c>), so those are found through the types that close them.
     /// </summary>
-    public static IEnumerable<FieldInfo> Discover()
+    private static IEnumerable<FieldInfo> Discover()
     {
         var types = GameAssembly.Assembly.GetTypes().Where(t => !IsCompilerGenerated(t)).ToList();
         var closed = types.Where(t => !t.ContainsGenericParameters)
@@ -51,7 +51,7 @@ public static class GameStatics
             .OrderBy(NameOf, StringComparer.Ordinal);
     }
 
-    public static string NameOf(FieldInfo field) => TypeName(field.DeclaringType!) + "." + field.Name;
+    private static string NameOf(FieldInfo field) => TypeName(field.DeclaringType!) + "." + field.Name;
 
     private static LaunchValue[] Record() => Discover().Select(f => new LaunchValue(f, CheckedLaunchValue(f))).ToArray();
 

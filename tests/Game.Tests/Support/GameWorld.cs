@@ -111,6 +111,18 @@ public sealed class GameWorld : IDisposable
     public SceneObject Object(string name, SceneObject? parent = null, bool active = true) =>
         Runtime.CreateObject(name, parent, active);
 
+    /// <summary>A new object holding one <typeparamref name="T"/>, set up by <paramref name="set"/> before the
+    /// object goes active, so the component is created with the fields a scene file would have given it.</summary>
+    public T Component<T>(Action<T>? set = null, string? name = null)
+        where T : Component, new()
+    {
+        var holder = Runtime.CreateObject(name ?? typeof(T).Name, active: false);
+        var component = holder.AddComponent<T>();
+        set?.Invoke(component);
+        holder.SetActive(true);
+        return component;
+    }
+
     /// <summary>An object with an image that takes presses, at <paramref name="position"/> on the canvas.</summary>
     public SceneObject Widget(string name, Vector2 position, SceneObject? parent = null, bool active = true)
     {
