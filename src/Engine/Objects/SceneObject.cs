@@ -145,6 +145,18 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and all its descendants, active
+    /// or not, to <paramref name="results"/>, depth first in child order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results)
+        where T : class
+    {
+        GetComponents(results);
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GetComponentsInChildren(results);
+        }
+    }
+
     /// <summary>Depth-first search of this object and its descendants.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class

@@ -22,24 +22,11 @@ public class FinishedTally : Component
         var tiles = new List<FinishedStar>();
         foreach (var root in Runtime.Scenes.Roots)
         {
-            Collect(root, tiles);
+            root.GetComponentsInChildren(tiles);
         }
 
         Total = tiles.Count;
         Finished = tiles.Count(t => t.IsFinished);
         label!.Content = string.Format(CultureInfo.InvariantCulture, format, Finished, Total);
-    }
-
-    private static void Collect(SceneObject sceneObject, List<FinishedStar> tiles)
-    {
-        if (sceneObject.GetComponent<FinishedStar>() is { } tile)
-        {
-            tiles.Add(tile);
-        }
-
-        foreach (var child in sceneObject.Children)
-        {
-            Collect(child, tiles);
-        }
     }
 }

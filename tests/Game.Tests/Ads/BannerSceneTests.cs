@@ -27,7 +27,8 @@ public sealed class BannerSceneTests : IDisposable
         var buttons = new List<Button>();
         foreach (var root in world.Runtime.Scenes.Roots.Where(r => !r.IsOverlay))
         {
-            Collect(root, buttons);
+            // Buttons anywhere below, active or not: a hidden page may open while the banner shows.
+            root.GetComponentsInChildren(buttons);
         }
 
         Assert.NotEmpty(buttons);
@@ -55,17 +56,4 @@ public sealed class BannerSceneTests : IDisposable
     private SceneObject? HouseBanner() =>
         world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).FirstOrDefault(c => c.Name == "Banner" && c.ActiveInHierarchy && c.IsAlive());
 
-    /// <summary>Buttons anywhere below, active or not: a hidden page may open while the banner shows.</summary>
-    private static void Collect(SceneObject sceneObject, List<Button> buttons)
-    {
-        if (sceneObject.GetComponent<Button>() is { } button)
-        {
-            buttons.Add(button);
-        }
-
-        foreach (var child in sceneObject.Children)
-        {
-            Collect(child, buttons);
-        }
-    }
 }

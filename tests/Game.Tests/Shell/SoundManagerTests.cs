@@ -229,19 +229,9 @@ public sealed class SoundManagerTests : IDisposable
         var found = new List<T>();
         foreach (var root in world.Runtime.Scenes.Roots)
         {
-            Collect(root, found);
+            root.GetComponentsInChildren(found);
         }
 
         return found;
-    }
-
-    private static void Collect<T>(SceneObject sceneObject, List<T> found)
-        where T : Component
-    {
-        sceneObject.GetComponents(found);
-        foreach (var child in sceneObject.Children)
-        {
-            Collect(child, found);
-        }
     }
 }

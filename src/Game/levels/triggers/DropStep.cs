@@ -19,7 +19,7 @@ public class DropStep : OpenStep
     protected override void OnCreated()
     {
         var found = new List<Droppable>();
-        Collect(SceneObject, found);
+        SceneObject.GetComponentsInChildren(found);
         items = found.ToArray();
     }
 
@@ -33,17 +33,4 @@ public class DropStep : OpenStep
     }
 
     public void SprangBack() => SoundManager.Instance!.PlaybuttonClickSound();
-
-    private static void Collect(Engine.Objects.SceneObject sceneObject, List<Droppable> found)
-    {
-        if (sceneObject.GetComponent<Droppable>() is { } item)
-        {
-            found.Add(item);
-        }
-
-        foreach (var child in sceneObject.Children)
-        {
-            Collect(child, found);
-        }
-    }
 }
