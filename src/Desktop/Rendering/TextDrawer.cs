@@ -40,6 +40,7 @@ public sealed class TextDrawer : IDisposable
     private readonly RenderTargetBinding[] boundTargets = new RenderTargetBinding[1];
     private readonly DiscardingGlyphRenderer warmer;
     private readonly GlyphBounds bounds;
+    private readonly TieShiftedGlyphs tieShifted;
 
     public TextDrawer(FontLibrary fonts, CanvasBatch batch)
     {
@@ -47,6 +48,7 @@ public sealed class TextDrawer : IDisposable
         this.batch = batch;
         warmer = new DiscardingGlyphRenderer(batch.GraphicsDevice);
         bounds = new GlyphBounds(batch.GraphicsDevice);
+        tieShifted = new TieShiftedGlyphs(batch);
     }
 
     /// <summary>Lays the label out and makes its glyphs now (at scene load), so that its first frame on screen, maybe
@@ -193,7 +195,7 @@ public sealed class TextDrawer : IDisposable
         // The scissor covers the whole target: the device counts a target's scissor rows from the other end than
         // the back buffer's, and the passes stay inside the picture's part anyway.
         batch.Begin(target.Width, target.Height, new XnaRectangle(0, 0, target.Width, target.Height));
-        DrawPasses(batch, placement, -cell - new Vector2(left, top), outlined: true, filled: false);
+        DrawPasses(tieShifted, placement, -cell - new Vector2(left, top), outlined: true, filled: false);
         batch.End();
         label.MarkBaked(look, left, top, width, height);
     }
