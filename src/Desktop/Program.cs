@@ -124,7 +124,7 @@ public static class Program
         {
             // A broken scene is named before a missing display, as when the scene was read first.
             WaitFor(firstScene);
-            if (DisplayCheck.IsDisplayFailure(exception))
+            if (exception is not StartupException && DisplayCheck.IsDisplayFailure(exception))
             {
                 throw new StartupException(DisplayCheck.Describe(exception), exception);
             }

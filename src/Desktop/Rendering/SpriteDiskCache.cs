@@ -79,6 +79,9 @@ public sealed class SpriteDiskCache
         }
     }
 
+    /// <summary>True when no read ahead is still running.</summary>
+    public bool ReadsAheadDone => readsAhead.Values.All(read => read.IsCompleted);
+
     /// <summary>Waits for the reads ahead and lets go of those nobody took (asked at a size that was not drawn).</summary>
     public void DropReadsAhead()
     {
