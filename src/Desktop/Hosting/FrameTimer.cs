@@ -39,10 +39,10 @@ public sealed class FrameTimer
     public double? FirstSceneMilliseconds { get; private set; }
 
     /// <summary>A picture reached the screen outside the frame loop (the window's opening frame).</summary>
-    public void PicturePresented() => FirstFrameMilliseconds ??= StartupTimeline.Now;
+    public void PicturePresented() => FirstFrameMilliseconds ??= SinceProcessStart();
 
     /// <summary>The frame that just ended drew the first scene with all its textures.</summary>
-    public void SceneShown() => FirstSceneMilliseconds ??= StartupTimeline.Now;
+    public void SceneShown() => FirstSceneMilliseconds ??= SinceProcessStart();
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
@@ -58,7 +58,7 @@ public sealed class FrameTimer
     public void EndFrame(long pixelsDrawn = 0, bool closing = false)
     {
         var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        FirstFrameMilliseconds ??= StartupTimeline.Now;
+        FirstFrameMilliseconds ??= SinceProcessStart();
 
         var slot = frames % recent.Length;
         recent[slot] = milliseconds;
@@ -94,6 +94,8 @@ public sealed class FrameTimer
 
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>The summary lines, for standard error.</summary>
     public IEnumerable<string> Report(long screenPixels = 0)
