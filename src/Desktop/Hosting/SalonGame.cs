@@ -7,6 +7,7 @@ using SparkleSalon.Desktop.Audio;
 using SparkleSalon.Desktop.Input;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Hosting;
 
@@ -323,8 +324,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             TouchPanel.DisplayHeight = box.WindowHeight;
         }
 
-        var centre = box.CanvasToScreen(System.Numerics.Vector2.Zero);
-        host.Runtime.Ui.SetScreenMapping(box.Scale, centre);
+        host.Runtime.Ui.SetScreenMapping(box);
         textures?.SetScale(box.Scale, clock.Elapsed.TotalSeconds);
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Runtime;
 
-namespace SparkleSalon.Desktop.Tests.Rendering;
+namespace SparkleSalon.Engine.Tests.Drawing;
 
 public sealed class LetterboxTests
 {
