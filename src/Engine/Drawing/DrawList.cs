@@ -23,6 +23,7 @@ public sealed class DrawList
     private readonly SceneManager scenes;
     private DrawEntry[] entries = new DrawEntry[256];
     private DrawClip[] clips = new DrawClip[16];
+    private ClipHit[] clipHits = new ClipHit[16];
     private int entryCount;
     private int clipCount;
 
@@ -63,11 +64,13 @@ public sealed class DrawList
     /// every mask around it containing it too (what a mask hides cannot be touched), as of the last rebuild.</summary>
     public Image? HitTest(Vector2 canvasPoint)
     {
+        // Each mask is tested once per hit test: what a closed mask holds is passed over without testing it.
+        Array.Clear(clipHits, 0, clipCount);
         for (var i = entryCount - 1; i >= 0; i--)
         {
             var entry = entries[i];
             if (entry.Kind == DrawKind.Image && entry.Component is Image { RaycastTarget: true } image
-                && image.Transform.ContainsCanvasPoint(canvasPoint) && ClipContains(entry.Clip, canvasPoint))
+                && Reaches(entry.Clip, canvasPoint) && image.Transform.ContainsCanvasPoint(canvasPoint))
             {
                 return image;
             }
@@ -88,6 +91,23 @@ public sealed class DrawList
         }
 
         return true;
+    }
+
+    /// <summary><see cref="ClipContains"/>, remembering each mask's answer for the hit test under way.</summary>
+    private bool Reaches(int clip, Vector2 canvasPoint)
+    {
+        if (clip == DrawClip.None)
+        {
+            return true;
+        }
+
+        if (clipHits[clip] == ClipHit.Unknown)
+        {
+            var inside = Reaches(clips[clip].Parent, canvasPoint) && clips[clip].Mask.Transform.ContainsCanvasPoint(canvasPoint);
+            clipHits[clip] = inside ? ClipHit.Inside : ClipHit.Outside;
+        }
+
+        return clipHits[clip] == ClipHit.Inside;
     }
 
     private void Add(SceneObject sceneObject, int clip)
@@ -148,9 +168,17 @@ public sealed class DrawList
         if (clipCount == clips.Length)
         {
             Array.Resize(ref clips, clips.Length * 2);
+            Array.Resize(ref clipHits, clips.Length);
         }
 
         clips[clipCount] = clip;
         return clipCount++;
+    }
+
+    private enum ClipHit : byte
+    {
+        Unknown,
+        Inside,
+        Outside,
     }
 }
