@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Hosting;
 

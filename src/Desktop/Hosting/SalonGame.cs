@@ -6,6 +6,7 @@ using SparkleSalon.Desktop.Audio;
 using SparkleSalon.Desktop.Input;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop.Hosting;
@@ -310,8 +311,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             TouchPanel.DisplayHeight = box.WindowHeight;
         }
 
-        var centre = box.CanvasToScreen(System.Numerics.Vector2.Zero);
-        host.Runtime.Ui.SetScreenMapping(box.Scale, centre);
+        host.Runtime.Ui.SetScreenMapping(box);
         textures?.SetScale(box.Scale, clock.Elapsed.TotalSeconds);
     }
 }
