@@ -26,8 +26,15 @@ out=$( { /usr/bin/time -f 'maxrss_kb=%M' xvfb-run -a -s "-screen 0 1920x1080x24"
 hitches <<<"$out"
 grep -o 'maxrss_kb=[0-9]*' <<<"$out"
 
+# The first picture on screen (the opening canvas) and the first frame that draws the scene whole.
 for scene in 0 2; do
-  for ((r = 0; r < runs; r++)); do game --scene "$scene" --frames 30 | sed -n 's/^timing first_frame_ms=\([0-9]*\).*/\1/p'; done | median | sed "s/^/first frame ms, --scene $scene: /"
+  : >"$work/first" && : >"$work/whole"
+  for ((r = 0; r < runs; r++)); do
+    out=$(game --scene "$scene" --frames 30)
+    sed -n 's/^timing first_frame_ms=\([0-9]*\).*/\1/p' <<<"$out" >>"$work/first"
+    sed -n 's/^timing first_scene_ms=\([0-9]*\).*/\1/p' <<<"$out" >>"$work/whole"
+  done
+  echo "first frame ms, --scene $scene: $(median <"$work/first") (first whole scene $(median <"$work/whole"))"
 done
 
 echo "hair salon, 400 frames:"

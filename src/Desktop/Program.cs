@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         NativeHeap.KeepLargeBlocksMapped();
         var parsed = CommandLineParser.Parse(args);
         if (parsed.ShowHelp)
@@ -64,7 +65,31 @@ public static class Program
             return BadArgument($"--scene {options.Scene} is not in the build list: {Path.Combine(content, ContentLocator.BuildListPath)} has scenes 0 to {sceneCount - 1}");
         }
 
-        host.CheckFirstScene();
+        int exitCode;
+        if (options.Headless)
+        {
+            host.CheckFirstScene();
+            AddHooks(host);
+            exitCode = HeadlessRunner.Run(host, options.Timing ? Notice : null);
+        }
+        else
+        {
+            // Read while the window is made; the window shows only once the read has passed its check.
+            var firstScene = Task.Run(host.CheckFirstScene);
+            exitCode = RunWindowed(host, firstScene);
+        }
+
+        if (host.QuitRequested && host.StartFailure is null)
+        {
+            StatusOutput.WriteLine(host.StatusLine);
+        }
+
+        return exitCode;
+    }
+
+    private static void AddHooks(GameHost host)
+    {
+        var options = host.Options;
         if (options.Autoplay)
         {
             Autoplay.Attach(host, StatusOutput.WriteLine);
@@ -74,14 +99,6 @@ public static class Program
         {
             host.AddFrameHook(new TourHook(options.Tour));
         }
-
-        var exitCode = options.Headless ? HeadlessRunner.Run(host, options.Timing ? Notice : null) : RunWindowed(host);
-        if (host.QuitRequested && host.StartFailure is null)
-        {
-            StatusOutput.WriteLine(host.StatusLine);
-        }
-
-        return exitCode;
     }
 
     private static int BadArgument(string error)
@@ -92,23 +109,33 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindowed(GameHost host)
+    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene)
     {
-        DisplayCheck.EnsureDisplay();
-        var settingsPath = WindowSettings.DefaultPath;
-        var saved = WindowSettings.Load(settingsPath, Notice);
         SalonGame game;
         try
         {
-            game = new SalonGame(host, saved, settingsPath, Notice);
+            DisplayCheck.EnsureDisplay();
+            var settingsPath = WindowSettings.DefaultPath;
+            var saved = WindowSettings.Load(settingsPath, Notice);
+            game = new SalonGame(host, firstScene, saved, settingsPath, Notice);
+            StartupTimeline.Mark("window_made");
         }
-        catch (Exception exception) when (DisplayCheck.IsDisplayFailure(exception))
+        catch (Exception exception)
         {
-            throw new StartupException(DisplayCheck.Describe(exception), exception);
+            // A broken scene is named before a missing display, as when the scene was read first.
+            WaitFor(firstScene);
+            if (exception is not StartupException && DisplayCheck.IsDisplayFailure(exception))
+            {
+                throw new StartupException(DisplayCheck.Describe(exception), exception);
+            }
+
+            throw;
         }
 
         using (game)
         {
+            WaitFor(firstScene);
+            AddHooks(host);
             try
             {
                 game.Run();
@@ -125,6 +152,7 @@ public static class Program
                     Notice(line);
                 }
 
+                Notice(StartupTimeline.Report());
                 Notice($"timing late_rasterizations={game.LateRasterizations}");
                 var gc = GC.GetGCMemoryInfo();
                 using var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -134,6 +162,9 @@ public static class Program
 
         return host.ExitCode;
     }
+
+    /// <summary>Rethrows the read's own exception (a <see cref="SceneLoadException"/>), not an aggregate.</summary>
+    private static void WaitFor(Task<SceneDefinition> read) => read.GetAwaiter().GetResult();
 
     /// <summary>Messages for the person at the keyboard go to standard error, so that standard output ends
     /// with the status line.</summary>

@@ -31,7 +31,18 @@ public sealed class FrameTimer
     private long steadyFrames;
     private long sinceSettled = -SettleFrames;
 
+    /// <summary>Process start to the first picture on screen (the end of the first frame, or an earlier
+    /// <see cref="PicturePresented"/>).</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Process start to the end of the first frame that draws the first scene whole.</summary>
+    public double? FirstSceneMilliseconds { get; private set; }
+
+    /// <summary>A picture reached the screen outside the frame loop (the window's opening frame).</summary>
+    public void PicturePresented() => FirstFrameMilliseconds ??= SinceProcessStart();
+
+    /// <summary>The frame that just ended drew the first scene with all its textures.</summary>
+    public void SceneShown() => FirstSceneMilliseconds ??= SinceProcessStart();
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
@@ -47,7 +58,7 @@ public sealed class FrameTimer
     public void EndFrame(long pixelsDrawn = 0, bool closing = false)
     {
         var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        FirstFrameMilliseconds ??= SinceProcessStart();
 
         var slot = frames % recent.Length;
         recent[slot] = milliseconds;
@@ -84,12 +95,19 @@ public sealed class FrameTimer
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     /// <summary>The summary lines, for standard error.</summary>
     public IEnumerable<string> Report(long screenPixels = 0)
     {
         if (FirstFrameMilliseconds is { } first)
         {
-            yield return $"timing first_frame_ms={first:0} (process start to the end of the first frame)";
+            yield return $"timing first_frame_ms={first:0} (process start to the first picture on screen)";
+        }
+
+        if (FirstSceneMilliseconds is { } whole)
+        {
+            yield return $"timing first_scene_ms={whole:0} (process start to the end of the first frame that draws the first scene whole)";
         }
 
         if (frames == 0)

@@ -74,8 +74,9 @@ public sealed class GameHost
     }
 
     /// <summary>Reads and checks the first scene's file without building it, so that a broken scene is
-    /// reported before any window opens. Throws <see cref="SceneLoadException"/>.</summary>
-    public void CheckFirstScene()
+    /// reported before any window shows; <see cref="Start"/> builds from this read. Throws
+    /// <see cref="SceneLoadException"/>. May run on a worker while the window is made, not during frames.</summary>
+    public SceneDefinition CheckFirstScene()
     {
         var buildList = Runtime.Scenes.BuildList;
         if (Options.Scene >= buildList.Count)
@@ -83,7 +84,9 @@ public sealed class GameHost
             throw new SceneLoadException($"There is no scene with build index {Options.Scene}: {Path.Combine(ContentRoot, ContentLocator.BuildListPath)} lists {buildList.Count}.");
         }
 
-        Runtime.Scenes.CheckScene(Options.Scene);
+        var definition = Runtime.Scenes.CheckScene(Options.Scene);
+        StartupTimeline.Mark("first_scene_read");
+        return definition;
     }
 
     /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>

@@ -1,59 +1,60 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using SparkleSalon.Desktop.Audio;
 using SparkleSalon.Desktop.Input;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Drawing;
+using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
-/// The windowed game: a resizable window that shows the canvas letterboxed at 16:9, the sound device and
-/// the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames are 1/60 s (with
-/// the display's vertical sync on top). F11 switches full screen; Escape does nothing, because small hands
-/// press it by accident. Full screen is a borderless window over the whole display that also asks the window
-/// manager for its full-screen state: with a window manager that is what shows, and without one (a kiosk, a
-/// bare X server) the window still covers the display. Whatever size the window really gets, the picture is
-/// drawn for that size.
+/// The windowed game: a resizable window (<see cref="SalonWindow"/>) that shows the canvas letterboxed at 16:9,
+/// the sound device and the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames
+/// are 1/60 s (with the display's vertical sync on top).
 /// </summary>
+/// <remarks>
+/// Start-up does its independent steps side by side: the first scene's file is read and checked, and its pictures
+/// read from the disk cache, on workers while the window and its OpenGL context are made. The window then opens
+/// with a plain canvas (<see cref="OpeningFrame"/>) and the first frame loop's frame draws the first scene whole:
+/// its textures are all uploaded before it (<see cref="TextureCache.Blocking"/>).
+/// </remarks>
 public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Sparkle Salon";
 
-    /// <summary>Names a file to save the last frame's draw calls in, for tools/BareLoop.</summary>
-    public const string QuadRecordVariable = "SPARKLE_SALON_QUAD_RECORD";
-
     private readonly GameHost host;
     private readonly GraphicsDeviceManager graphics;
+    private readonly SalonWindow window;
     private readonly Action<string> notice;
     private readonly WindowSettings? saved;
     private readonly string settingsPath;
+    private readonly SpriteDiskCache disk;
+    private readonly Task spritesReadAhead;
     private readonly FrameTimer timer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private OffscreenCanvasCapture? capture;
+    private ClosingFrameOutputs? closing;
     private PointerInput? pointers;
     private SdlMouseWatch? mouseWatch;
     private MonoGameAudioOutput? audio;
     private Letterbox letterbox;
-    private Point windowedSize;
-    private Point? windowedPosition;
-    private bool fullscreen;
     private Point presentedSize;
-    private bool fullscreenKeyHeld;
-    private int fullscreenToggles;
-    private bool resizing;
     private bool exitAfterPresent;
+    private bool firstSceneStarted;
 
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
-    public SalonGame(GameHost host, WindowSettings? saved, string settingsPath, Action<string> notice)
+    /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
+    /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens.</summary>
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
         this.host = host;
         this.saved = saved;
@@ -64,7 +65,14 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
-        windowedSize = size;
+        disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
+        // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
+        var scale = Letterbox.For(size.X, size.Y).Scale;
+        spritesReadAhead = firstScene.ContinueWith(
+            read => FirstSceneSprites.ReadAhead(read.Result, disk, scale),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = size.X,
@@ -80,9 +88,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
-        Window.KeyDown += OnKeyDown;
-        Window.KeyUp += OnKeyUp;
+        window = new SalonWindow(Window, graphics, size);
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
 
@@ -100,42 +106,52 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        if (saved is { X: { } x, Y: { } y } && IsOnDesktop(x, y))
-        {
-            Window.Position = new Point(x, y);
-        }
-
+        window.PlaceAt(saved);
         base.Initialize();
         if (host.Options.Fullscreen)
         {
-            SetFullscreen(true);
+            window.SetFullscreen(true);
         }
+
+        UpdateLetterbox();
+        OpeningFrame.Show(Window.Handle, GraphicsDevice, letterbox);
+        presentedSize = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
+        timer.PicturePresented();
+        StartupTimeline.Mark("opening_frame");
     }
 
     protected override void LoadContent()
     {
+        StartupTimeline.Mark("device");
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice));
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk);
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
+        closing = new ClosingFrameOutputs(GraphicsDevice, host.Options.ScreenshotPath, notice);
         runtime.Capture = capture;
         runtime.Scenes.AssetPreparer = textures;
         runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged(runtime, letterbox.Scale);
+    }
+
+    /// <summary>Opens the sound and pointer devices and loads the first scene, waiting for all its textures.</summary>
+    private void StartFirstScene()
+    {
+        var runtime = host.Runtime;
         if (!host.Options.Mute)
         {
             audio = MonoGameAudioOutput.TryOpen(notice);
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
-                runtime.Scenes.AssetPreparer = new ScenePreparers(textures, new SceneSoundPreparer(audio));
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures!, new SceneSoundPreparer(audio));
             }
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
-        textures.Blocking = true;
+        textures!.Blocking = true;
         try
         {
             host.Start();
@@ -143,31 +159,31 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         finally
         {
             textures.Blocking = false;
+            DropSpritesReadAhead();
         }
 
+        StartupTimeline.Mark("first_scene_loaded");
         runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
         ReportLoad();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (!firstSceneStarted)
+        {
+            // In the update MonoGame runs before its frame loop, after its frame clock has started: the load's time
+            // counts towards the first frame instead of being waited for again before it.
+            firstSceneStarted = true;
+            StartFirstScene();
+        }
+
         timer.BeginFrame();
         if (host.QuitRequested)
         {
             return;
         }
 
-        if (fullscreenToggles > 0)
-        {
-            // An odd number of presses since the last frame switches; the switch waits for the frame, not the event.
-            if (fullscreenToggles % 2 == 1)
-            {
-                SetFullscreen(!fullscreen);
-            }
-
-            fullscreenToggles = 0;
-        }
-
+        window.ApplyFullscreenPresses();
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, IsActive);
@@ -176,25 +192,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         // Not in the boot scene: its own load of the next scene comes first.
         if (!textures.IsWaiting && host.Runtime.Scenes.ActiveSceneIndex != GameHost.BootScene)
         {
-            ReadScenesAhead();
+            OtherScenesReadAhead.Start(host.Runtime.Scenes);
         }
 
         ReportLoad();
-    }
-
-    /// <summary>Once the live scene shows whole, every other scene's file is read on a worker (the selection screen
-    /// leads to all of them), so that going there only builds: a first visit no longer reads the file and its
-    /// sounds on the main thread.</summary>
-    private void ReadScenesAhead()
-    {
-        var scenes = host.Runtime.Scenes;
-        for (var i = 0; i < scenes.BuildList.Count; i++)
-        {
-            if (i != scenes.ActiveSceneIndex && i != GameHost.BootScene)
-            {
-                scenes.ReadAhead(i);
-            }
-        }
     }
 
     /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
@@ -224,23 +225,18 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Present();
         }
 
-        var recordPath = host.QuitRequested && !exitAfterPresent ? Environment.GetEnvironmentVariable(QuadRecordVariable) : null;
-        if (!string.IsNullOrEmpty(recordPath))
+        var closingFrame = host.QuitRequested && !exitAfterPresent;
+        if (closingFrame)
         {
-            renderer!.Recording = new QuadRecording { WindowWidth = letterbox.WindowWidth, WindowHeight = letterbox.WindowHeight };
+            closing!.StartRecording(renderer!, letterbox);
         }
 
         renderer!.Draw(host.Runtime, letterbox);
-        if (renderer.Recording is { } recording && !string.IsNullOrEmpty(recordPath))
+        if (closingFrame)
         {
-            renderer.Recording = null;
-            recording.Save(recordPath);
-        }
-
-        if (host.QuitRequested && !exitAfterPresent)
-        {
+            closing!.SaveRecording(renderer);
             exitAfterPresent = true;
-            SaveScreenshot();
+            closing.SaveScreenshot();
         }
     }
 
@@ -248,6 +244,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent);
+        timer.SceneShown();
         if (exitAfterPresent)
         {
             Exit();
@@ -260,11 +257,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         {
             // Closed by the player: the last frame is drawn once more for --screenshot.
             renderer.Draw(host.Runtime, letterbox);
-            SaveScreenshot();
+            closing?.SaveScreenshot();
         }
 
         pointers?.ReleaseAll();
-        SaveWindow();
+        window.Save(settingsPath, notice);
         base.OnExiting(sender, args);
     }
 
@@ -273,6 +270,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
+        DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();
         textures?.Dispose();
@@ -280,6 +278,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         audio?.Dispose();
         mouseWatch?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>Waits for the start of the reads ahead and for the reads, and lets go of what nobody took.</summary>
+    private void DropSpritesReadAhead()
+    {
+        ((IAsyncResult)spritesReadAhead).AsyncWaitHandle.WaitOne();
+        disk.DropReadsAhead();
     }
 
     private void ReportLoad()
@@ -294,26 +299,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void SaveScreenshot()
-    {
-        if (host.Options.ScreenshotPath is not { } path)
-        {
-            return;
-        }
-
-        try
-        {
-            Screenshot.Save(GraphicsDevice, path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            notice($"The screenshot could not be saved to {path}: {exception.Message}");
-        }
-    }
-
     private void UpdateLetterbox()
     {
-        FollowWindowSize();
+        window.FollowWindowSize();
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(parameters.BackBufferWidth, parameters.BackBufferHeight);
         if (box != letterbox)
@@ -323,128 +311,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             TouchPanel.DisplayHeight = box.WindowHeight;
         }
 
-        var centre = box.CanvasToScreen(System.Numerics.Vector2.Zero);
-        host.Runtime.Ui.SetScreenMapping(box.Scale, centre);
+        host.Runtime.Ui.SetScreenMapping(box);
         textures?.SetScale(box.Scale, clock.Elapsed.TotalSeconds);
-    }
-
-    /// <summary>Key events rather than polled state, so that a tap shorter than a frame still counts; a held key
-    /// (with its auto-repeat) switches once.</summary>
-    private void OnKeyDown(object? sender, InputKeyEventArgs e)
-    {
-        if (e.Key == Keys.F11 && !fullscreenKeyHeld)
-        {
-            fullscreenKeyHeld = true;
-            fullscreenToggles++;
-        }
-    }
-
-    private void OnKeyUp(object? sender, InputKeyEventArgs e)
-    {
-        if (e.Key == Keys.F11)
-        {
-            fullscreenKeyHeld = false;
-        }
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (resizing)
-        {
-            return;
-        }
-
-        if (!fullscreen && Window.ClientBounds is { Width: > 0, Height: > 0 } bounds)
-        {
-            windowedSize = new Point(bounds.Width, bounds.Height);
-        }
-
-        FollowWindowSize();
-    }
-
-    /// <summary>The back buffer takes the size the window really has, which is not always the size asked
-    /// for: a window manager may refuse or change it, and without one nothing answers a full-screen request.</summary>
-    private void FollowWindowSize()
-    {
-        if (resizing || SdlWindow.DrawableSize(Window.Handle) is not var (width, height))
-        {
-            return;
-        }
-
-        var parameters = GraphicsDevice.PresentationParameters;
-        if (parameters.BackBufferWidth == width && parameters.BackBufferHeight == height)
-        {
-            return;
-        }
-
-        ResizeWindow(width, height);
-    }
-
-    /// <summary>Sets the window and its back buffer to one size (MonoGame resizes the window to the back buffer).</summary>
-    private void ResizeWindow(int width, int height)
-    {
-        resizing = true;
-        try
-        {
-            graphics.PreferredBackBufferWidth = width;
-            graphics.PreferredBackBufferHeight = height;
-            graphics.ApplyChanges();
-        }
-        finally
-        {
-            resizing = false;
-        }
-    }
-
-    private void SetFullscreen(bool on)
-    {
-        if (on == fullscreen)
-        {
-            return;
-        }
-
-        if (on)
-        {
-            var bounds = SdlWindow.DisplayBounds(Window.Handle);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            var (x, y, width, height) = bounds ?? (0, 0, mode.Width, mode.Height);
-            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-            windowedPosition = Window.Position;
-            fullscreen = true;
-            Window.IsBorderless = true;
-            ResizeWindow(width, height);
-            Window.Position = new Point(x, y);
-            SdlWindow.SetDesktopFullscreen(Window.Handle, true);
-        }
-        else
-        {
-            fullscreen = false;
-            SdlWindow.SetDesktopFullscreen(Window.Handle, false);
-            Window.IsBorderless = false;
-            ResizeWindow(windowedSize.X, windowedSize.Y);
-            if (windowedPosition is { } position)
-            {
-                Window.Position = position;
-            }
-        }
-    }
-
-    private void SaveWindow()
-    {
-        var position = fullscreen ? windowedPosition : Window.Position;
-        var size = fullscreen ? windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        if (size.X <= 0 || size.Y <= 0)
-        {
-            return;
-        }
-
-        new WindowSettings { Width = size.X, Height = size.Y, X = position?.X, Y = position?.Y }.Save(settingsPath, notice);
-    }
-
-    /// <summary>A saved position on a screen that is no longer there would hide the window.</summary>
-    private static bool IsOnDesktop(int x, int y)
-    {
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        return x > -100 && y >= 0 && x < mode.Width - 100 && y < mode.Height - 100;
     }
 }

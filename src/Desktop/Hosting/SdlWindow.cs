@@ -4,7 +4,7 @@ namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// The few window calls MonoGame does not give: the size the window really has (which is what OpenGL draws
-/// into), the bounds of the display it is on, and the desktop full-screen flag on its own. Every call is
+/// into), the bounds of the display it is on, the desktop full-screen flag on its own, and showing it early. Every call is
 /// best effort: where the SDL library cannot be reached, the answers are null and the requests do nothing.
 /// </summary>
 internal static class SdlWindow
@@ -74,6 +74,25 @@ internal static class SdlWindow
         }
     }
 
+    /// <summary>Maps the window now rather than when MonoGame's frame loop starts, so that it can show a picture
+    /// while the first scene loads.</summary>
+    public static void Show(nint window)
+    {
+        if (window == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            ShowWindow(window);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The window then shows when the frame loop starts, as it would anyway.
+        }
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Rect
     {
@@ -82,6 +101,10 @@ internal static class SdlWindow
         public int Width;
         public int Height;
     }
+
+    [DllImport(Sdl, EntryPoint = "SDL_ShowWindow", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void ShowWindow(nint window);
 
     [DllImport(Sdl, EntryPoint = "SDL_GL_GetDrawableSize", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]

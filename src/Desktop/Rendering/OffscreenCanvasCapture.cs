@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using SparkleSalon.Engine.Capture;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;

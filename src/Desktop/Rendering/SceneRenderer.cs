@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Runtime;
@@ -11,9 +12,9 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
-/// Draws the live scene: the roots in order, each object's components in order, then its children, so
-/// later siblings and children cover earlier ones (the order pointer presses are tested in). Only active
-/// objects and enabled components show. One batch per frame; nothing is allocated while drawing.
+/// Draws the live scene from the engine's <see cref="DrawList"/>, which decides what shows, in what order and
+/// inside which masks (the same list pointer presses are tested against). One batch per frame; nothing is
+/// allocated while drawing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -33,12 +34,10 @@ public sealed class SceneRenderer : IDisposable
     private Matrix3x2 canvasToScreen;
     private float canvasScale;
     private XnaRectangle canvasRect;
-    private int drawIndex;
+    private XnaRectangle[] clipRects = new XnaRectangle[16];
     private int coverIndex;
     private int occluderIndex;
-    private long occluderArea;
     private XnaRectangle hole;
-    private int maskDepth;
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -104,18 +103,10 @@ public sealed class SceneRenderer : IDisposable
         canvasRect = new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight);
         batch.Begin(box.WindowWidth, box.WindowHeight, canvasRect);
 
-        // Everything drawn before the last opaque picture that covers the whole canvas is hidden by it.
-        var roots = runtime.Scenes.Roots;
-        coverIndex = -1;
-        occluderIndex = -1;
-        occluderArea = 0;
-        drawIndex = 0;
-        maskDepth = 0;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            FindCover(roots[i]);
-        }
-
+        var list = runtime.DrawList;
+        list.Rebuild();
+        var entries = list.Entries;
+        FindCover(entries);
         if (coverIndex < 0)
         {
             var canvas = new ScreenQuad(
@@ -125,10 +116,24 @@ public sealed class SceneRenderer : IDisposable
             batch.DrawQuad(batch.White, canvas, CanvasColor);
         }
 
-        drawIndex = 0;
-        for (var i = 0; i < roots.Count; i++)
+        MeasureClips(list.Clips);
+        for (var i = Math.Max(coverIndex, 0); i < entries.Length; i++)
         {
-            DrawTree(roots[i]);
+            var entry = entries[i];
+            batch.SetClip(entry.Clip == DrawClip.None ? canvasRect : clipRects[entry.Clip]);
+            switch (entry.Kind)
+            {
+                case DrawKind.Image:
+                    DrawImage((Image)entry.Component, i == coverIndex && occluderIndex >= 0);
+                    break;
+                case DrawKind.Text:
+                    var text = (Text)entry.Component;
+                    texts.Draw(text, text.Transform.LocalToCanvas * canvasToScreen, canvasScale);
+                    break;
+                case DrawKind.Particles:
+                    DrawParticles((ParticleSystem)entry.Component);
+                    break;
+            }
         }
 
         batch.End();
@@ -141,101 +146,52 @@ public sealed class SceneRenderer : IDisposable
         softDot.Texture.Dispose();
     }
 
-    private void DrawTree(SceneObject sceneObject)
+    /// <summary>Notes the last opaque picture outside any mask that covers the whole canvas (everything drawn
+    /// before it is hidden by it), and the largest opaque part of a later picture, whose pixels the cover need
+    /// not paint.</summary>
+    private void FindCover(ReadOnlySpan<DrawEntry> entries)
     {
-        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed)
+        coverIndex = -1;
+        occluderIndex = -1;
+        long occluderArea = 0;
+        for (var i = 0; i < entries.Length; i++)
         {
-            return;
-        }
-
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.Enabled || component.IsDestroyed)
+            var entry = entries[i];
+            if (entry.Clip != DrawClip.None || entry.Kind != DrawKind.Image)
             {
                 continue;
             }
 
-            if (component is not (Image or Text or ParticleSystem) || drawIndex++ < coverIndex)
+            var image = (Image)entry.Component;
+            if (CoversCanvas(image))
             {
-                continue;
+                coverIndex = i;
+                occluderIndex = -1;
+                occluderArea = 0;
             }
-
-            switch (component)
+            else if (coverIndex >= 0 && OpaqueScreenRect(image) is { } rect && (long)rect.Width * rect.Height > occluderArea)
             {
-                case Image image:
-                    DrawImage(image, drawIndex - 1 == coverIndex && occluderIndex >= 0);
-                    break;
-                case Text text:
-                    texts.Draw(text, text.Transform.LocalToCanvas * canvasToScreen, canvasScale);
-                    break;
-                case ParticleSystem particles:
-                    DrawParticles(particles);
-                    break;
+                occluderIndex = i;
+                occluderArea = (long)rect.Width * rect.Height;
+                hole = rect;
             }
         }
-
-        var children = sceneObject.Children;
-        var outerClip = batch.Clip;
-        if (sceneObject.GetComponent<RectMask>() is { Enabled: true })
-        {
-            batch.SetClip(XnaRectangle.Intersect(outerClip, ScreenRect(sceneObject)));
-        }
-
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawTree(children[i]);
-        }
-
-        batch.SetClip(outerClip);
     }
 
-    /// <summary>The same walk as <see cref="DrawTree"/>, numbering what it would draw and noting the last opaque
-    /// picture that covers the whole canvas outside any mask.</summary>
-    private void FindCover(SceneObject sceneObject)
+    /// <summary>Each mask's screen pixels, cut by the masks around it.</summary>
+    private void MeasureClips(ReadOnlySpan<DrawClip> clips)
     {
-        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed)
+        if (clipRects.Length < clips.Length)
         {
-            return;
+            Array.Resize(ref clipRects, Math.Max(clips.Length, clipRects.Length * 2));
         }
 
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < clips.Length; i++)
         {
-            var component = components[i];
-            if (!component.Enabled || component.IsDestroyed || component is not (Image or Text or ParticleSystem))
-            {
-                continue;
-            }
-
-            var index = drawIndex++;
-            if (maskDepth == 0 && component is Image image)
-            {
-                if (CoversCanvas(image))
-                {
-                    coverIndex = index;
-                    occluderIndex = -1;
-                    occluderArea = 0;
-                }
-                else if (coverIndex >= 0 && OpaqueScreenRect(image) is { } rect && (long)rect.Width * rect.Height > occluderArea)
-                {
-                    occluderIndex = index;
-                    occluderArea = (long)rect.Width * rect.Height;
-                    hole = rect;
-                }
-            }
+            var clip = clips[i];
+            var outer = clip.Parent == DrawClip.None ? canvasRect : clipRects[clip.Parent];
+            clipRects[i] = XnaRectangle.Intersect(outer, ScreenRect(clip.Mask));
         }
-
-        var masked = sceneObject.GetComponent<RectMask>() is { Enabled: true };
-        maskDepth += masked ? 1 : 0;
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            FindCover(children[i]);
-        }
-
-        maskDepth -= masked ? 1 : 0;
     }
 
     /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no

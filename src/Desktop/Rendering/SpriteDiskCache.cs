@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
@@ -21,6 +22,7 @@ public sealed class SpriteDiskCache
 
     private readonly string? folder;
     private readonly Action<string>? report;
+    private readonly ConcurrentDictionary<string, Task<SpriteImage?>> readsAhead = new(StringComparer.Ordinal);
     private int writeFailed;
 
     public SpriteDiskCache(string? folder, Action<string>? report = null)
@@ -66,8 +68,45 @@ public sealed class SpriteDiskCache
 
     public bool Contains(string key) => folder is not null && File.Exists(PathFor(key));
 
+    /// <summary>Starts reading the picture stored under <paramref name="key"/> on a worker, so that the
+    /// <see cref="TryLoad"/> that asks for it later finds it read (start-up reads the first scene's pictures
+    /// while the window opens).</summary>
+    public void ReadAhead(string key, int fullWidth, int fullHeight)
+    {
+        if (folder is not null && !readsAhead.ContainsKey(key))
+        {
+            readsAhead.TryAdd(key, Task.Run(() => Read(key, fullWidth, fullHeight)));
+        }
+    }
+
+    /// <summary>True when no read ahead is still running.</summary>
+    public bool ReadsAheadDone => readsAhead.Values.All(read => read.IsCompleted);
+
+    /// <summary>Waits for the reads ahead and lets go of those nobody took (asked at a size that was not drawn).</summary>
+    public void DropReadsAhead()
+    {
+        foreach (var key in readsAhead.Keys)
+        {
+            if (readsAhead.TryRemove(key, out var read))
+            {
+                ((IAsyncResult)read).AsyncWaitHandle.WaitOne();
+            }
+        }
+    }
+
     /// <summary>The picture stored under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
     public SpriteImage? TryLoad(string key, int fullWidth, int fullHeight)
+    {
+        if (readsAhead.TryRemove(key, out var read) && read.GetAwaiter().GetResult() is { } early
+            && early.FullWidth == fullWidth && early.FullHeight == fullHeight)
+        {
+            return early;
+        }
+
+        return Read(key, fullWidth, fullHeight);
+    }
+
+    private SpriteImage? Read(string key, int fullWidth, int fullHeight)
     {
         if (folder is null)
         {

@@ -4,6 +4,7 @@ using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Capture;
 using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Persistence;
 using SparkleSalon.Engine.Photos;
@@ -41,6 +42,7 @@ public sealed class GameRuntime
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this, options.BuildList ?? BuildList.Empty) { WaitForAsyncLoads = options.WaitForAsyncLoads };
+        DrawList = new DrawList(Scenes);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
@@ -71,6 +73,9 @@ public sealed class GameRuntime
     public Scheduler Scheduler { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>What the live scene shows, in draw order: drawn by the front end, hit by the pointer.</summary>
+    public DrawList DrawList { get; }
 
     public PhysicsWorld Physics { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 
@@ -31,8 +32,7 @@ public sealed class UiSystem
     private readonly GameRuntime runtime;
     private readonly List<PointerState> pointers = new();
     private readonly PointerQueue queue = new();
-    private float scale = 1f;
-    private Vector2 offset = new(RectTransform.CanvasWidth / 2f, RectTransform.CanvasHeight / 2f);
+    private Letterbox mapping = Letterbox.Canvas;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -45,11 +45,14 @@ public sealed class UiSystem
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>How the canvas lies in the window (the canvas itself until the front end sets a mapping).</summary>
+    public Letterbox ScreenMapping => mapping;
+
     /// <summary>Screen pixels per canvas unit (1 until the front end sets a mapping).</summary>
-    public float CanvasScale => scale;
+    public float CanvasScale => mapping.Scale;
 
     /// <summary>The screen pixel where the canvas centre lands.</summary>
-    public Vector2 ScreenOffset => offset;
+    public Vector2 ScreenOffset => mapping.Centre;
 
     /// <summary>How far, in screen pixels, a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -59,22 +62,14 @@ public sealed class UiSystem
     /// so <paramref name="offset"/> is the screen pixel of the canvas centre. Until this is called the window is
     /// taken to be the canvas itself (scale 1, offset 960, 540).
     /// </summary>
-    public void SetScreenMapping(float scale, Vector2 offset)
-    {
-        if (!(scale > 0f) || !float.IsFinite(scale) || !float.IsFinite(offset.X) || !float.IsFinite(offset.Y))
-        {
-            throw new ArgumentOutOfRangeException(nameof(scale), $"the screen mapping needs a positive scale and a finite offset (got {scale} and {offset})");
-        }
+    public void SetScreenMapping(float scale, Vector2 offset) => mapping = Letterbox.Around(scale, offset);
 
-        this.scale = scale;
-        this.offset = offset;
-    }
+    /// <summary>Reads the pointer through the same mapping the front end draws the window with.</summary>
+    public void SetScreenMapping(Letterbox box) => mapping = box;
 
-    public Vector2 ScreenToCanvas(Vector2 screenPixel) =>
-        new((screenPixel.X - offset.X) / scale, (offset.Y - screenPixel.Y) / scale);
+    public Vector2 ScreenToCanvas(Vector2 screenPixel) => mapping.ScreenToCanvas(screenPixel);
 
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) =>
-        new((canvasPoint.X * scale) + offset.X, offset.Y - (canvasPoint.Y * scale));
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => mapping.CanvasToScreen(canvasPoint);
 
     public void PointerDown(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
 
@@ -85,20 +80,16 @@ public sealed class UiSystem
     /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
     public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
 
-    /// <summary>The topmost active raycast-target image containing <paramref name="canvasPoint"/>, or null.</summary>
+    /// <summary>The topmost active raycast-target image containing <paramref name="canvasPoint"/>, or null: the last
+    /// one the renderer would draw there, masks included.</summary>
+    /// <remarks>The draw list is rebuilt first, so the hit sees the scene as it is now, even between the press and
+    /// the release of one frame's events (a press handler may have hidden or shown things), and even in a game
+    /// that never draws.</remarks>
     public Image? Raycast(Vector2 canvasPoint)
     {
-        var roots = runtime.Scenes.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            var hit = UiHierarchy.Raycast(roots[i], canvasPoint);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
+        var list = runtime.DrawList;
+        list.Rebuild();
+        return list.HitTest(canvasPoint);
     }
 
     internal void DispatchPointerEvents()
@@ -212,7 +203,7 @@ public sealed class UiSystem
         data.ScreenPosition = screen;
         data.Position = ScreenToCanvas(screen);
         data.Delta = new Vector2(step.X, -step.Y);
-        data.CanvasDelta = data.Delta / scale;
+        data.CanvasDelta = data.Delta / mapping.Scale;
         return step != Vector2.Zero;
     }
 

@@ -1,5 +1,5 @@
-using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Tests.Fixtures;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Tests.EndToEnd;
 

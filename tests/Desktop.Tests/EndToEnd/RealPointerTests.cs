@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Tests.Fixtures;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Tests.EndToEnd;
 

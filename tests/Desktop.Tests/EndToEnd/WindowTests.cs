@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Tests.Fixtures;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Tests.EndToEnd;
 

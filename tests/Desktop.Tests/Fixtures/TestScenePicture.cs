@@ -1,4 +1,5 @@
 using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Engine.Drawing;
 
 namespace SparkleSalon.Desktop.Tests.Fixtures;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Runtime;
 
-namespace SparkleSalon.Desktop.Tests.Rendering;
+namespace SparkleSalon.Engine.Tests.Drawing;
 
 public sealed class LetterboxTests
 {
@@ -60,6 +60,39 @@ public sealed class LetterboxTests
             AssertNear(box.CanvasToScreen(point), runtime.Ui.CanvasToScreen(point));
             AssertNear(point, runtime.Ui.ScreenToCanvas(box.CanvasToScreen(point)));
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 800)]
+    public void The_engine_reads_the_pointer_through_the_box_the_front_end_draws_with(int width, int height)
+    {
+        var box = Letterbox.For(width, height);
+        var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [] });
+        Assert.Equal(Letterbox.Canvas, runtime.Ui.ScreenMapping);
+        Assert.Equal((1f, new Vector2(960f, 540f)), (runtime.Ui.CanvasScale, runtime.Ui.ScreenOffset));
+
+        runtime.Ui.SetScreenMapping(box);
+
+        Assert.Equal(box, runtime.Ui.ScreenMapping);
+        var point = new Vector2(-317.5f, 211.25f);
+        Assert.Equal(box.CanvasToScreen(point), runtime.Ui.CanvasToScreen(point));
+        AssertNear(Vector2.Transform(point, box.CanvasToScreenMatrix), runtime.Ui.CanvasToScreen(point));
+    }
+
+    /// <summary>Tests and the bot place the canvas by scale and centre; its pixel rectangle is the canvas's bounds.</summary>
+    [Theory]
+    [InlineData(0.5f, 480f, 300f, 0, 30, 960, 540)]
+    [InlineData(1.25f, 1200f, 675f, 0, 0, 2400, 1350)]
+    [InlineData(0.3f, 100.5f, 90.25f, -188, -72, 577, 325)]
+    public void A_canvas_placed_by_hand_keeps_its_scale_and_centre(float scale, float centreX, float centreY, int offsetX, int offsetY, int contentWidth, int contentHeight)
+    {
+        var box = Letterbox.Around(scale, new Vector2(centreX, centreY));
+
+        Assert.Equal((scale, new Vector2(centreX, centreY)), (box.Scale, box.Centre));
+        Assert.Equal((offsetX, offsetY, contentWidth, contentHeight), (box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight));
+        Assert.Equal(new Vector2(centreX, centreY), box.CanvasToScreen(Vector2.Zero));
+        AssertNear(new Vector2(123f, -45f), box.ScreenToCanvas(box.CanvasToScreen(new Vector2(123f, -45f))));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
