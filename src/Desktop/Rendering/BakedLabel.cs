@@ -1,20 +1,16 @@
 using System.Numerics;
-using Microsoft.Xna.Framework.Graphics;
 using SparkleSalon.Engine.Ui;
 
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
-/// One outlined label's outline: its 8 outline passes drawn once into a transparent, premultiplied 8-bit target at
-/// the sub-pixel phase they land at on the screen, so that the picture put on whole pixels blends as the passes
-/// would (the fill is still drawn from the glyphs, on top, exactly as before). A look is baked once it was seen in two
-/// frames running: a tween or a fade changes it every frame, and baking each of those would cost more than the passes.
+/// One outlined label's picture in the shared atlas of baked labels: its 8 outline passes and then its fill drawn once
+/// into a cell of a transparent, premultiplied 8-bit target, at the sub-pixel phase they land at on the screen, so
+/// that the picture put on whole pixels blends as the passes would. A look is baked once it was seen in two frames
+/// running: a tween or a fade changes it every frame, and baking each of those would cost more than the passes.
 /// </summary>
-public sealed class BakedLabel : IDisposable
+public sealed class BakedLabel
 {
-    /// <summary>Targets grow in steps, so that a label whose text or size changes a little keeps its target.</summary>
-    private const int SizeStep = 32;
-
     private LabelLook seen;
     private bool hasSeen;
     private LabelLook baked;
@@ -25,14 +21,17 @@ public sealed class BakedLabel : IDisposable
 
     public Text Text { get; }
 
-    public RenderTarget2D? Target { get; private set; }
+    /// <summary>The atlas cell the label holds, which a later look reuses when its picture fits.</summary>
+    public AtlasCell Cell { get; private set; }
+
+    public bool HasCell { get; private set; }
 
     /// <summary>The picture's top-left pixel, from the pixel its anchor falls in.</summary>
     public int Left { get; private set; }
 
     public int Top { get; private set; }
 
-    /// <summary>The part of <see cref="Target"/> the picture fills.</summary>
+    /// <summary>The part of <see cref="Cell"/> the picture fills.</summary>
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -61,37 +60,25 @@ public sealed class BakedLabel : IDisposable
         return LabelDrawing.Passes;
     }
 
+    public void TakeCell(in AtlasCell cell) => (Cell, HasCell) = (cell, true);
+
     public void MarkBaked(in LabelLook look, int left, int top, int width, int height)
     {
         (baked, hasBaked, bakeable) = (look, true, true);
         (Left, Top, Width, Height) = (left, top, width, height);
     }
 
-    /// <summary>The look is drawn by its passes from now on (it has no glyphs, or would need a huge picture).</summary>
+    /// <summary>The look is drawn by its passes from now on (it has no glyphs, needs a huge picture, or the atlas is
+    /// full).</summary>
     public void MarkUnbakeable(in LabelLook look) => (baked, hasBaked, bakeable) = (look, true, false);
 
-    /// <summary>A target of at least <paramref name="width"/> × <paramref name="height"/>, the present one when it is
-    /// big enough.</summary>
-    public RenderTarget2D TargetFor(GraphicsDevice device, int width, int height)
+    /// <summary>The atlas was cleared under the picture: a look still on screen is baked again, once more seen.</summary>
+    public void DropCell()
     {
-        if (Target is { } present && present.Width >= width && present.Height >= height)
+        HasCell = false;
+        if (bakeable)
         {
-            return present;
+            hasBaked = false;
         }
-
-        var (wide, high) = (Math.Max(width, Target?.Width ?? 0), Math.Max(height, Target?.Height ?? 0));
-        Target?.Dispose();
-        Target = null;
-        Target = new RenderTarget2D(device, Step(wide), Step(high), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        return Target;
     }
-
-    public void Dispose()
-    {
-        Target?.Dispose();
-        Target = null;
-        hasBaked = false;
-    }
-
-    private static int Step(int pixels) => Math.Max(SizeStep, (pixels + SizeStep - 1) / SizeStep * SizeStep);
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using FontStashSharp;
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using SparkleSalon.Engine.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -14,23 +12,15 @@ namespace SparkleSalon.Desktop.Rendering;
 /// units, so the glyphs are made at the size times the window's scale (whole pixels, changing only on a
 /// resize); an object's own scale stretches those glyphs instead of making new ones every frame of a tween.
 /// Line breaks and line widths are worked out when a label's text or size changes, not every frame.
-/// An outline is the text drawn 8 times around the fill; a one-line label that keeps its look has those 8 passes
-/// drawn from a picture of them (see <see cref="BakedLabel"/>): one quad, then the fill's glyphs as before. A label of
-/// several lines keeps its passes, since each line's outline covers the fill of the line above.
+/// An outline is the text drawn 8 times around the fill; a one-line label that keeps its look is drawn, outline and
+/// fill, as one quad of a picture baked once into the scene's atlas of labels (see <see cref="BakedLabel"/> and
+/// <see cref="LabelAtlas"/>). A label of several lines keeps its passes, since each line's outline covers the fill of
+/// the line above.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
     /// <summary>A quarter of the 1024-pixel atlas side.</summary>
     private const int MaxGlyphPixels = 256;
-
-    /// <summary>Larger pictures than this (a label stretched far past the screen) are not worth their memory.</summary>
-    private const int MaxBakedSide = 4096;
-
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
 
     private readonly FontLibrary fonts;
     private readonly CanvasBatch batch;
@@ -39,20 +29,19 @@ public sealed class TextDrawer : IDisposable
     private readonly List<BakedLabel> pending = new();
     private readonly RenderTargetBinding[] boundTargets = new RenderTargetBinding[1];
     private readonly DiscardingGlyphRenderer warmer;
-    private readonly GlyphBounds bounds;
-    private readonly TieShiftedGlyphs tieShifted;
+    private readonly LabelAtlas atlas;
 
     public TextDrawer(FontLibrary fonts, CanvasBatch batch)
     {
         this.fonts = fonts;
         this.batch = batch;
         warmer = new DiscardingGlyphRenderer(batch.GraphicsDevice);
-        bounds = new GlyphBounds(batch.GraphicsDevice);
-        tieShifted = new TieShiftedGlyphs(batch);
+        atlas = new LabelAtlas(batch);
     }
 
     /// <summary>Lays the label out and makes its glyphs now (at scene load), so that its first frame on screen, maybe
-    /// much later, allocates nothing; an outlined label also gets its picture's target, sized for it upright.</summary>
+    /// much later, allocates nothing; an outlined label also makes room for its picture in the atlas, sized for it
+    /// upright.</summary>
     public void Prepare(Text text, float canvasScale)
     {
         var content = text.Content;
@@ -74,7 +63,8 @@ public sealed class TextDrawer : IDisposable
             var reach = (OutlinePixels(pixelSize) * scale) + 2f;
             var width = (layout.Widths.Max() * scale) + (2f * reach);
             var height = (layout.Lines.Length * layout.LineHeight * scale) + (2f * reach);
-            BakedFor(text).TargetFor(batch.GraphicsDevice, (int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
+            _ = BakedFor(text);
+            atlas.Expect((int)MathF.Ceiling(width) + ShelfPacker.Gutter, (int)MathF.Ceiling(height));
         }
     }
 
@@ -82,13 +72,9 @@ public sealed class TextDrawer : IDisposable
     public void Forget()
     {
         layouts.Clear();
-        foreach (var label in baked.Values)
-        {
-            label.Dispose();
-        }
-
         baked.Clear();
         pending.Clear();
+        atlas.Clear();
     }
 
     public void Dispose() => Forget();
@@ -106,8 +92,7 @@ public sealed class TextDrawer : IDisposable
             switch (label.Decide(LookOf(text, placement)))
             {
                 case LabelDrawing.Baked:
-                    DrawBaked(label, placement);
-                    DrawPasses(batch, placement, Vector2.Zero, outlined: false);
+                    atlas.Draw(label, placement);
                     return;
                 case LabelDrawing.PassesThenBake when !label.Pending:
                     label.Pending = true;
@@ -118,7 +103,7 @@ public sealed class TextDrawer : IDisposable
             }
         }
 
-        DrawPasses(batch, placement, Vector2.Zero, placement.Outlined);
+        LabelPasses.Draw(batch, placement, Vector2.Zero, placement.Outlined);
     }
 
     /// <summary>Bakes the looks that were asked for in the last frame. Called before a frame starts drawing, since
@@ -159,81 +144,9 @@ public sealed class TextDrawer : IDisposable
 
     private void Bake(BakedLabel label)
     {
-        var text = label.Text;
-        if (!TryPlace(text, label.PendingMatrix, label.PendingScale, out var placement) || !placement.Outlined)
+        if (TryPlace(label.Text, label.PendingMatrix, label.PendingScale, out var placement) && placement.Outlined)
         {
-            return;
-        }
-
-        var look = LookOf(text, placement);
-        var cell = Floor(placement.Anchor);
-        bounds.Reset();
-        DrawPasses(bounds, placement, -cell, outlined: false);
-        if (bounds.IsEmpty)
-        {
-            label.MarkUnbakeable(look);
-            return;
-        }
-
-        // The outline passes reach as far as their offset beyond the fill's quads; one pixel more keeps the
-        // filtered edge of a turned glyph inside.
-        var reach = placement.OutlineReach + 1f;
-        var left = (int)MathF.Floor(bounds.Min.X - reach);
-        var top = (int)MathF.Floor(bounds.Min.Y - reach);
-        var width = (int)MathF.Ceiling(bounds.Max.X + reach) - left;
-        var height = (int)MathF.Ceiling(bounds.Max.Y + reach) - top;
-        if (width > MaxBakedSide || height > MaxBakedSide)
-        {
-            label.MarkUnbakeable(look);
-            return;
-        }
-
-        var device = batch.GraphicsDevice;
-        var target = label.TargetFor(device, width, height);
-        device.SetRenderTarget(target);
-        device.Clear(XnaColor.Transparent);
-        // The scissor covers the whole target: the device counts a target's scissor rows from the other end than
-        // the back buffer's, and the passes stay inside the picture's part anyway.
-        batch.Begin(target.Width, target.Height, new XnaRectangle(0, 0, target.Width, target.Height));
-        DrawPasses(tieShifted, placement, -cell - new Vector2(left, top), outlined: true, filled: false);
-        batch.End();
-        label.MarkBaked(look, left, top, width, height);
-    }
-
-    /// <summary>The outline's picture on the whole pixels its passes would have covered, texel for pixel.</summary>
-    private void DrawBaked(BakedLabel label, in LabelPlacement placement)
-    {
-        var target = label.Target!;
-        var cell = Floor(placement.Anchor);
-        var quad = new ScreenQuad(
-            new Vector2(cell.X + label.Left, cell.Y + label.Top + target.Height),
-            new Vector2(target.Width, 0f),
-            new Vector2(0f, -target.Height));
-        batch.DrawQuad(target, quad, XnaColor.White, 0f, 1f - (label.Height / (float)target.Height), label.Width / (float)target.Width, 1f);
-    }
-
-    private static void DrawPasses(IFontStashRenderer2 renderer, in LabelPlacement placement, Vector2 shift, bool outlined, bool filled = true)
-    {
-        var layout = placement.Layout;
-        var lines = layout.Lines;
-        var scale = placement.GlyphScale;
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var centre = placement.Anchor + shift + (placement.Down * ((i - ((lines.Length - 1) / 2f)) * layout.LineHeight * scale.Y));
-            var origin = new XnaVector2(layout.Widths[i] * placement.Alignment, layout.LineHeight / 2f);
-            if (outlined)
-            {
-                for (var k = 0; k < OutlineDirections.Length; k++)
-                {
-                    var offset = OutlineDirections[k] * placement.OutlineReach;
-                    placement.Font.DrawText(renderer, lines[i], new XnaVector2(centre.X + offset.X, centre.Y + offset.Y), placement.OutlineFill, placement.Rotation, origin, scale);
-                }
-            }
-
-            if (filled)
-            {
-                placement.Font.DrawText(renderer, lines[i], new XnaVector2(centre.X, centre.Y), placement.Fill, placement.Rotation, origin, scale);
-            }
+            atlas.Bake(label, placement, LookOf(label.Text, placement));
         }
     }
 

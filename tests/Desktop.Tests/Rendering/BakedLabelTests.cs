@@ -53,7 +53,7 @@ public sealed class BakedLabelTests
         var label = new BakedLabel(new Text());
         _ = Run(label, "SSS", bakeable: true).ToList();
 
-        label.Dispose();
+        label.DropCell();
 
         Assert.NotEqual(LabelDrawing.Baked, label.Decide(Still));
     }
