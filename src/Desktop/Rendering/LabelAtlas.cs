@@ -17,7 +17,7 @@ public sealed class LabelAtlas : IDisposable
 
     private readonly CanvasBatch batch;
     private readonly GlyphBounds bounds;
-    private readonly TieShiftedGlyphs tieShifted;
+    private readonly MirroredGlyphs mirrored;
     private readonly LabelAtlasSpace space = new(Side, Side);
     private RenderTarget2D? target;
 
@@ -25,7 +25,7 @@ public sealed class LabelAtlas : IDisposable
     {
         this.batch = batch;
         bounds = new GlyphBounds(batch.GraphicsDevice);
-        tieShifted = new TieShiftedGlyphs(batch);
+        mirrored = new MirroredGlyphs(batch);
     }
 
     /// <summary>Makes room for a label of the scene being loaded, about <paramref name="width"/> × <paramref name="height"/>.</summary>
@@ -73,22 +73,26 @@ public sealed class LabelAtlas : IDisposable
         batch.DrawQuad(batch.White, new ScreenQuad(new Vector2(cell.X, cell.Y + cell.Height), new Vector2(cell.Width, 0f), new Vector2(0f, -cell.Height)), XnaColor.Transparent);
         batch.End();
         batch.Begin(atlas.Width, atlas.Height, whole);
-        LabelPasses.Draw(tieShifted, placement, new Vector2(cell.X - left, cell.Y - top) - anchorPixel, outlined: true);
+        mirrored.MirrorY = (2 * cell.Y) + height;
+        LabelPasses.Draw(mirrored, placement, new Vector2(cell.X - left, cell.Y - top) - anchorPixel, outlined: true);
         batch.End();
         label.MarkBaked(look, left, top, width, height);
     }
 
-    /// <summary>The label's picture on the whole pixels its passes would have covered, texel for pixel.</summary>
+    /// <summary>The label's picture on the whole pixels its passes would have covered, texel for pixel, read back the
+    /// right way up (it was baked mirrored).</summary>
     public void Draw(BakedLabel label, in LabelPlacement placement)
     {
         var atlas = target!;
         var anchorPixel = Floor(placement.Anchor);
         var cell = label.Cell;
         var (side, high) = ((float)atlas.Width, (float)atlas.Height);
+        // The whole atlas laid over the screen upside down, of which only the cell's part is drawn: the quad's v runs
+        // down the screen while the texture's rows run up it.
         var quad = new ScreenQuad(
-            new Vector2(anchorPixel.X + label.Left - cell.X, anchorPixel.Y + label.Top - cell.Y + high),
+            new Vector2(anchorPixel.X + label.Left - cell.X, anchorPixel.Y + label.Top + cell.Y + label.Height - high),
             new Vector2(side, 0f),
-            new Vector2(0f, -high));
+            new Vector2(0f, high));
         batch.DrawQuad(atlas, quad, XnaColor.White, cell.X / side, 1f - ((cell.Y + label.Height) / high), (cell.X + label.Width) / side, 1f - (cell.Y / high));
     }
 
