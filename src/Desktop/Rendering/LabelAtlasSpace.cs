@@ -1,8 +1,7 @@
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
-/// Who holds which cell of the baked-label atlas. The area is sized at scene load for the scene's outlined labels, with
-/// room to spare for texts that change; a label keeps its cell while its pictures fit. When nothing fits any more the
+/// Who holds which cell of the baked-label atlas. The area is sized at scene load for the scene's outlined labels; a label keeps its cell while its pictures fit. When nothing fits any more the
 /// space starts over (taller, if it was all in use and may still grow) and every picture in it is dropped, to be baked
 /// again once seen; when even that leaves no room the label keeps its passes.
 /// </summary>
@@ -29,8 +28,8 @@ public sealed class LabelAtlasSpace
 
     public int MaxHeight { get; }
 
-    /// <summary>A label of the scene being loaded will want about this much; the area grows to twice what the scene's
-    /// labels need, while nothing is placed yet.</summary>
+    /// <summary>A label of the scene being loaded will want about this much; while nothing is placed yet, the area grows
+    /// to the power of two that holds what the scene's labels need and a quarter more, for texts that change.</summary>
     public void Expect(int width, int height)
     {
         if (holders.Count > 0 || !expected.TryPlace(Math.Min(width, Width), Math.Min(height, MaxHeight), out var cell))
@@ -39,7 +38,7 @@ public sealed class LabelAtlasSpace
         }
 
         var wanted = LowestHeight;
-        while (wanted < MaxHeight && wanted < 2 * (cell.Y + cell.Height))
+        while (wanted < MaxHeight && wanted < (cell.Y + cell.Height) * 5 / 4)
         {
             wanted *= 2;
         }
