@@ -121,7 +121,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
         runtime.Capture = capture;
-        runtime.Scenes.AssetPreparer = textures;
+        runtime.Scenes.AssetPreparer = textures.ScenePreparer;
         runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged(runtime, letterbox.Scale);
         if (!host.Options.Mute)
         {
@@ -129,7 +129,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
-                runtime.Scenes.AssetPreparer = new ScenePreparers(textures, new SceneSoundPreparer(audio));
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures.ScenePreparer, new SceneSoundPreparer(audio));
             }
         }
 
