@@ -131,7 +131,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
         closing = new ClosingFrameOutputs(GraphicsDevice, host.Options.ScreenshotPath, notice);
         runtime.Capture = capture;
-        runtime.Scenes.AssetPreparer = textures;
+        runtime.Scenes.AssetPreparer = textures.ScenePreparer;
         runtime.Scenes.SceneActivated += _ => renderer.OnSceneChanged(runtime, letterbox.Scale);
     }
 
@@ -145,7 +145,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (audio is not null)
             {
                 runtime.Audio.Output = audio;
-                runtime.Scenes.AssetPreparer = new ScenePreparers(textures!, new SceneSoundPreparer(audio));
+                runtime.Scenes.AssetPreparer = new ScenePreparers(textures!.ScenePreparer, new SceneSoundPreparer(audio));
             }
         }
 

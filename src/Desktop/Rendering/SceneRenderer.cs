@@ -208,7 +208,7 @@ public sealed class SceneRenderer : IDisposable
             return false;
         }
 
-        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : white;
+        var texture = image.Sprite is { } sprite ? textures.TextureFor(sprite) : white;
         if (texture is not { Opaque: true })
         {
             return false;
@@ -230,7 +230,7 @@ public sealed class SceneRenderer : IDisposable
     /// <see cref="OpaqueInterior"/>), or null when there are none to speak of.</summary>
     private XnaRectangle? OpaqueScreenRect(Image image)
     {
-        if (image.FillMethod != FillMethod.None || image.Sprite is not { } sprite || textures.Get(sprite) is not { Interior: { } interior })
+        if (image.FillMethod != FillMethod.None || image.Sprite is not { } sprite || textures.TextureFor(sprite) is not { Interior: { } interior })
         {
             return null;
         }
@@ -290,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var texture = image.Sprite is { } sprite ? textures.Get(sprite) : white;
+        var texture = image.Sprite is { } sprite ? textures.TextureFor(sprite) : white;
         if (texture is null)
         {
             return;
@@ -347,7 +347,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var texture = system.Sprite is { } sprite ? textures.Get(sprite) : softDot;
+        var texture = system.Sprite is { } sprite ? textures.TextureFor(sprite) : softDot;
         if (texture is null)
         {
             return;

@@ -1,0 +1,113 @@
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Particles;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>
+/// The live scene's sprites that nothing shows yet: the pictures of objects that start hidden (an end screen) and the
+/// looks a layer may put on but does not wear now. They get their textures only when an image shows them, so that
+/// a scene holds the textures of what it draws rather than of everything it might; the window keeps its last
+/// picture for the frame or two that takes, as it does for a new scene. Which sprites were late is remembered by
+/// name for the next visit, whose load then does not make them before the scene's objects exist. Main thread only.
+/// </summary>
+public sealed class LateSprites
+{
+    private readonly HashSet<Sprite> late = new();
+    private readonly HashSet<Sprite> shown = new();
+    private readonly HashSet<string> remembered = new(StringComparer.Ordinal);
+    private readonly List<Image> watched = new();
+    private readonly List<(Image Image, Sprite Sprite)> swaps = new();
+
+    public int Count => late.Count;
+
+    public bool Contains(Sprite sprite) => late.Contains(sprite);
+
+    /// <summary>The sprite was late on an earlier visit of a scene (a guess for before the objects exist).</summary>
+    public bool WasLate(Sprite sprite) => remembered.Contains(sprite.ContentPath);
+
+    /// <summary>Finds the late sprites of the objects under <paramref name="roots"/>, which have just been built.</summary>
+    public void Find(IReadOnlyList<SceneObject> roots)
+    {
+        late.Clear();
+        shown.Clear();
+        watched.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+
+        late.ExceptWith(shown);
+        foreach (var sprite in late)
+        {
+            remembered.Add(sprite.ContentPath);
+        }
+
+        foreach (var sprite in shown)
+        {
+            remembered.Remove(sprite.ContentPath);
+        }
+    }
+
+    /// <summary>Once a frame, before drawing: the late sprites that an image shows now stop being late and are added
+    /// to <paramref name="into"/>.</summary>
+    public void TakeShown(List<Sprite> into)
+    {
+        if (late.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < watched.Count; i++)
+        {
+            var image = watched[i];
+            if (image.Sprite is { } sprite && image.Enabled && !image.IsDestroyed && image.SceneObject.ActiveInHierarchy && late.Remove(sprite))
+            {
+                into.Add(sprite);
+            }
+        }
+    }
+
+    /// <summary>Something draws <paramref name="sprite"/> after all; false when it was not late.</summary>
+    public bool Forget(Sprite sprite) => late.Remove(sprite);
+
+    private void Visit(SceneObject sceneObject)
+    {
+        var active = sceneObject.ActiveInHierarchy;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image:
+                    watched.Add(image);
+                    if (image.Sprite is { } sprite)
+                    {
+                        (active ? shown : late).Add(sprite);
+                    }
+
+                    break;
+                case ParticleSystem { Sprite: { } particleSprite }:
+                    shown.Add(particleSprite);
+                    break;
+                case ISpriteSwapper swapper:
+                    swaps.Clear();
+                    swapper.ListSwaps(swaps);
+                    foreach (var (target, choice) in swaps)
+                    {
+                        watched.Add(target);
+                        late.Add(choice);
+                    }
+
+                    break;
+            }
+        }
+
+        var children = sceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i]);
+        }
+    }
+}
