@@ -94,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
+        texts.BakePending();
         device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         device.Clear(BarColor);
         canvasToScreen = box.CanvasToScreenMatrix;
@@ -140,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        texts.Dispose();
         batch.Dispose();
         softDot.Texture.Dispose();
     }
