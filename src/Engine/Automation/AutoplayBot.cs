@@ -22,10 +22,13 @@ public sealed partial class AutoplayBot
     private const float Speed = 22f;
     private const double SettleSeconds = 0.6;
 
+    /// <summary>The most points <see cref="BuildPath"/> adds for one target (a stroke's four).</summary>
+    private const int PointsPerTarget = 4;
+
     private readonly GameRuntime runtime;
     private readonly AutoplayScript script;
-    private readonly List<Vector2> path = new();
-    private readonly Dictionary<string, SceneObject?> found = new(StringComparer.Ordinal);
+    private readonly List<Vector2> path;
+    private readonly Dictionary<string, SceneObject?> found;
     private ObjectIndex<SceneObject>? index;
     private Phase phase = Phase.PressButton;
     private int stepIndex;
@@ -43,6 +46,18 @@ public sealed partial class AutoplayBot
     {
         this.runtime = runtime;
         this.script = script;
+
+        // Sized for the whole script now, so that neither grows in the middle of play.
+        var names = 1;
+        var longestPath = 0;
+        foreach (var step in script.Steps)
+        {
+            names += step.Targets.Count + 5;
+            longestPath = Math.Max(longestPath, step.Targets.Count * PointsPerTarget);
+        }
+
+        found = new Dictionary<string, SceneObject?>(names, StringComparer.Ordinal);
+        path = new List<Vector2>(longestPath);
     }
 
     public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;

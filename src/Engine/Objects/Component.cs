@@ -69,6 +69,12 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
+    /// <summary>Once, when a scene file has set this component's fields, whether its object is active or not:
+    /// the place to make what a first activation in the middle of play would otherwise allocate.</summary>
+    protected internal virtual void OnLoaded()
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }

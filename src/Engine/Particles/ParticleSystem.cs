@@ -7,8 +7,8 @@ namespace SparkleSalon.Engine.Particles;
 
 /// <summary>
 /// Emits sprites from its object's world position and moves them in canvas space, in game time (a time
-/// scale of 0 freezes them). Particles live in a pool of <see cref="MaxParticles"/> made when the component is
-/// created: emission beyond it is dropped, and no frame allocates.
+/// scale of 0 freezes them). Particles live in a pool of <see cref="MaxParticles"/> made when the scene loads (or the component is
+/// created): emission beyond it is dropped, and no frame allocates.
 /// </summary>
 /// <remarks>
 /// A cycle lasts <see cref="Duration"/> seconds: bursts fire at their times in it, and <see cref="EmissionRate"/>
@@ -130,6 +130,10 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     }
 
     void IFrameUpdate.OnFrame() => Simulate(Runtime.Time.DeltaTime);
+
+    /// <summary>Systems on objects that show up later (a celebration) get their pool with the scene, not on their
+    /// first frame on screen.</summary>
+    protected internal override void OnLoaded() => EnsurePool();
 
     protected internal override void OnCreated() => EnsurePool();
 

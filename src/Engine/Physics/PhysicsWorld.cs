@@ -38,6 +38,24 @@ public sealed class PhysicsWorld
     /// <summary>Pairs found overlapping by the last step.</summary>
     public int OverlapCount => previousCount;
 
+    /// <summary>Makes room for <paramref name="more"/> colliders beyond those in play, so that colliders of a new
+    /// scene going live one by one (a tool taken out) do not grow the lists and arrays in the middle of play.</summary>
+    internal void Reserve(int more)
+    {
+        var room = colliders.Count + more;
+        colliders.EnsureCapacity(room);
+        byId.EnsureCapacity(room);
+        if (order.Length < room)
+        {
+            order = new int[room];
+            minX = new float[room];
+            maxX = new float[room];
+            minY = new float[room];
+            maxY = new float[room];
+            orderDirty = true;
+        }
+    }
+
     internal void Register(BoxCollider collider)
     {
         collider.PhysicsId = nextId++;

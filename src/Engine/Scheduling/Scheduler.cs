@@ -7,11 +7,15 @@ namespace SparkleSalon.Engine.Scheduling;
 /// <summary>Delayed calls by method name, routines, and delayed destruction, all counted in game time.</summary>
 public sealed class Scheduler
 {
+    /// <summary>Room made up front in each queue and list, more than a scene keeps waiting at once, so that the
+    /// first delayed call or routine in the middle of play does not grow them.</summary>
+    private const int Room = 32;
+
     private readonly GameRuntime runtime;
-    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new();
-    private readonly List<Routine> routines = new();
-    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new();
-    private readonly List<DelayedCall> dueCalls = new();
+    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new(Room);
+    private readonly List<Routine> routines = new(Room);
+    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new(Room);
+    private readonly List<DelayedCall> dueCalls = new(Room);
     private long order;
 
     internal Scheduler(GameRuntime runtime) => this.runtime = runtime;
