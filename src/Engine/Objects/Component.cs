@@ -100,6 +100,14 @@ public abstract class Component
     public void CallLater(string methodName, float delaySeconds) =>
         Runtime.Scheduler.CallLater(this, methodName, delaySeconds);
 
+    /// <summary>Looks <paramref name="methodName"/> up for <see cref="CallLater"/> or <see cref="StartRoutine(string)"/> now
+    /// (from <see cref="OnLoaded"/>), so that the first call in the middle of play finds it made.</summary>
+    protected void PrepareCall(string methodName)
+    {
+        MethodBinder.FindAction(GetType(), methodName);
+        MethodBinder.FindRoutine(GetType(), methodName);
+    }
+
     /// <summary>Starts the routine returned by the parameterless method <paramref name="methodName"/>; it runs
     /// up to its first wait at once.</summary>
     public Routine? StartRoutine(string methodName) => Runtime.Scheduler.StartRoutine(this, methodName);

@@ -55,6 +55,10 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond the present ones, for objects that will be
+    /// moved under this one in the middle of play.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed)

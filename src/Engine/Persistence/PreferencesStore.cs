@@ -12,6 +12,9 @@ public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
 
+    // One instance for every save: a new one would build its whole type cache again at each change (tens of kilobytes).
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Log? log;
@@ -121,7 +124,7 @@ public sealed class PreferencesStore
 
         try
         {
-            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+            var json = JsonSerializer.Serialize(values, Indented);
             AtomicFile.WriteAllText(path, json);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -72,14 +72,29 @@ public sealed class PhysicsWorld
         }
 
         byId.Remove(collider.PhysicsId);
-        colliders.Remove(collider);
+        RemoveSame(colliders, collider);
         collider.PhysicsId = -1;
         orderDirty = true;
     }
 
     internal void RegisterBody(RigidBody body) => bodies.Add(body);
 
-    internal void UnregisterBody(RigidBody body) => bodies.Remove(body);
+    internal void UnregisterBody(RigidBody body) => RemoveSame(bodies, body);
+
+    /// <summary>Removes by reference: <see cref="List{T}.Remove"/> would make the type's equality comparer at its
+    /// first use, which may be a tool put away in the middle of play.</summary>
+    private static void RemoveSame<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     internal void Step(float deltaSeconds)
     {
