@@ -171,7 +171,7 @@ public sealed class AudioSystem
 
     internal void Stop(AudioVoice voice)
     {
-        var index = active.IndexOf(voice);
+        var index = SameItem.IndexIn(active, voice);
         if (index >= 0)
         {
             End(index);

@@ -93,7 +93,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
+            SameItem.RemoveFrom(Parent.children, this);
         }
 
         Parent = parent;
@@ -254,7 +254,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
+            SameItem.RemoveFrom(Parent.children, this);
         }
     }
 

@@ -72,29 +72,14 @@ public sealed class PhysicsWorld
         }
 
         byId.Remove(collider.PhysicsId);
-        RemoveSame(colliders, collider);
+        SameItem.RemoveFrom(colliders, collider);
         collider.PhysicsId = -1;
         orderDirty = true;
     }
 
     internal void RegisterBody(RigidBody body) => bodies.Add(body);
 
-    internal void UnregisterBody(RigidBody body) => RemoveSame(bodies, body);
-
-    /// <summary>Removes by reference: <see cref="List{T}.Remove"/> would make the type's equality comparer at its
-    /// first use, which may be a tool put away in the middle of play.</summary>
-    private static void RemoveSame<T>(List<T> list, T item)
-        where T : class
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], item))
-            {
-                list.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    internal void UnregisterBody(RigidBody body) => SameItem.RemoveFrom(bodies, body);
 
     internal void Step(float deltaSeconds)
     {
@@ -192,7 +177,50 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Sort(current, 0, currentCount);
+        SortPairs(current, currentCount);
+    }
+
+    /// <summary>Insertion sort: a step finds a handful of pairs. Array.Sort and Array.BinarySearch would make their
+    /// sort helper for longs at the first use (the first step with two pairs), in the middle of play.</summary>
+    private static void SortPairs(long[] pairs, int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && pairs[j] > item)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = item;
+        }
+    }
+
+    private static bool HasPair(long[] sortedPairs, int count, long key)
+    {
+        int low = 0, high = count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) >> 1;
+            var value = sortedPairs[middle];
+            if (value == key)
+            {
+                return true;
+            }
+
+            if (value < key)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return false;
     }
 
     private void AddPair(int idA, int idB)
@@ -217,7 +245,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var isNew = Array.BinarySearch(previous, 0, previousCount, key) < 0;
+            var isNew = !HasPair(previous, previousCount, key);
             if (isNew)
             {
                 Deliver(a, b, contact: true);
