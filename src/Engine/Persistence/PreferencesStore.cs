@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using SparkleSalon.Engine.Diagnostics;
 
@@ -12,11 +13,14 @@ public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
 
-    // One instance for every save: a new one would build its whole type cache again at each change (tens of kilobytes).
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // Arrays in key order: a new key takes a slot rather than a tree node, and a save walks them by index.
+    private readonly SortedList<string, int> values = new(64, StringComparer.Ordinal);
     private readonly string? path;
+
+    // Kept for every save: the file is written the moment something changes, often in the middle of play (a look
+    // picked, a treatment finished), and the serializer would build its type information and a writer each time.
+    private readonly ArrayBufferWriter<byte> text = new(256);
+    private readonly Utf8JsonWriter writer;
     private readonly Log? log;
     private bool saveFailureReported;
 
@@ -25,6 +29,7 @@ public sealed class PreferencesStore
     {
         path = filePath;
         this.log = log;
+        writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
         if (path is not null)
         {
             AtomicFile.RemoveStaleTemporaries(path);
@@ -112,6 +117,22 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>The keys in order, indented, as the serializer writes a dictionary.</summary>
+    private ReadOnlySpan<byte> Json()
+    {
+        text.ResetWrittenCount();
+        writer.Reset(text);
+        writer.WriteStartObject();
+        for (var i = 0; i < values.Count; i++)
+        {
+            writer.WriteNumber(values.GetKeyAtIndex(i), values.GetValueAtIndex(i));
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+        return text.WrittenSpan;
+    }
+
     private static string Cause(Exception exception) =>
         exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
 
@@ -124,8 +145,7 @@ public sealed class PreferencesStore
 
         try
         {
-            var json = JsonSerializer.Serialize(values, Indented);
-            AtomicFile.WriteAllText(path, json);
+            AtomicFile.WriteAllBytes(path, Json());
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
