@@ -64,6 +64,25 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Removes every key of <paramref name="keys"/> there is, with one write of the file for all of them.</summary>
+    public void DeleteKeys(IEnumerable<string> keys)
+    {
+        var removed = false;
+        foreach (var key in keys)
+        {
+            removed |= values.Remove(key);
+        }
+
+        if (removed)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>How many times this store has written its file (written or attempted), for checks that a change
+    /// costs one write.</summary>
+    public int WriteCount { get; private set; }
+
     private void Load()
     {
         if (path is null || !(File.Exists(path) || Directory.Exists(path)))
@@ -143,6 +162,7 @@ public sealed class PreferencesStore
             return;
         }
 
+        WriteCount++;
         try
         {
             AtomicFile.WriteAllBytes(path, Json());

@@ -59,6 +59,28 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(JsonSerializer.Serialize(expected, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(FilePath));
     }
 
+    /// <summary>A batch delete is one write however many keys go, and none when nothing matched.</summary>
+    [Theory]
+    [InlineData("a|b|c|Sound", "a|b|c", "Sound", 1)]
+    [InlineData("a|b|Sound", "a|missing|b", "Sound", 1)]
+    [InlineData("a|Sound", "missing|other", "Sound|a", 0)]
+    [InlineData("a|b", "a|b", "", 1)]
+    public void Deleting_several_keys_writes_the_file_once(string stored, string deleted, string kept, int writes)
+    {
+        var store = Store();
+        foreach (var key in stored.Split('|'))
+        {
+            store.SetInt(key, 1);
+        }
+
+        var before = store.WriteCount;
+        store.DeleteKeys(deleted.Split('|'));
+
+        Assert.Equal(writes, store.WriteCount - before);
+        var reread = Store();
+        Assert.Equal(kept.Split('|', StringSplitOptions.RemoveEmptyEntries), reread.Keys);
+    }
+
     [Fact]
     public void A_write_leaves_only_the_complete_file_behind()
     {
