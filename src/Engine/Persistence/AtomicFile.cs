@@ -56,6 +56,36 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Deletes, in <paramref name="directory"/> only, the temporary files that writes by processes no longer
+    /// running left behind, for every file name <paramref name="isOurs"/> accepts: a folder with many files written
+    /// this way (photos) and other files of the user's beside them.</summary>
+    public static void RemoveStaleTemporariesIn(string directory, Func<string, bool> isOurs)
+    {
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(directory, ".*.tmp");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var candidate in candidates)
+        {
+            // ".<name>.<process id>.tmp", as TemporaryPath makes them.
+            var name = Path.GetFileName(candidate).AsSpan(1, Path.GetFileName(candidate).Length - 1 - ".tmp".Length);
+            var dot = name.LastIndexOf('.');
+            if (dot > 0
+                && int.TryParse(name[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+                && isOurs(name[..dot].ToString())
+                && !IsRunning(pid))
+            {
+                TryDelete(candidate);
+            }
+        }
+    }
+
     /// <summary>Deletes the temporary files that writes of <paramref name="path"/> by processes no longer
     /// running left behind (a write cut short by a kill).</summary>
     public static void RemoveStaleTemporaries(string path)
