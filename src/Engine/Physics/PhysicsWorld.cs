@@ -31,7 +31,15 @@ public sealed class PhysicsWorld
     private int nextId;
     private bool orderDirty = true;
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+
+        // Array.Sort and Array.BinarySearch make their helper for longs at their first use, which would be the
+        // first step with two pairs, in the middle of play: it is made here instead.
+        Array.Sort(current, 0, 2);
+        Array.BinarySearch(current, 0, 2, 0L);
+    }
 
     public int ColliderCount => colliders.Count;
 
@@ -177,50 +185,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        SortPairs(current, currentCount);
-    }
-
-    /// <summary>Insertion sort: a step finds a handful of pairs. Array.Sort and Array.BinarySearch would make their
-    /// sort helper for longs at the first use (the first step with two pairs), in the middle of play.</summary>
-    private static void SortPairs(long[] pairs, int count)
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var item = pairs[i];
-            var j = i - 1;
-            while (j >= 0 && pairs[j] > item)
-            {
-                pairs[j + 1] = pairs[j];
-                j--;
-            }
-
-            pairs[j + 1] = item;
-        }
-    }
-
-    private static bool HasPair(long[] sortedPairs, int count, long key)
-    {
-        int low = 0, high = count - 1;
-        while (low <= high)
-        {
-            var middle = (low + high) >> 1;
-            var value = sortedPairs[middle];
-            if (value == key)
-            {
-                return true;
-            }
-
-            if (value < key)
-            {
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle - 1;
-            }
-        }
-
-        return false;
+        Array.Sort(current, 0, currentCount);
     }
 
     private void AddPair(int idA, int idB)
@@ -245,7 +210,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var isNew = !HasPair(previous, previousCount, key);
+            var isNew = Array.BinarySearch(previous, 0, previousCount, key) < 0;
             if (isNew)
             {
                 Deliver(a, b, contact: true);
