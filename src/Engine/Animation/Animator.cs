@@ -77,6 +77,29 @@ public sealed class Animator : Component, IFrameUpdate
         generation++;
     }
 
+    /// <summary>Clips are put in order and their events' methods looked up with the scene, so that the first play
+    /// of a clip in the middle of play (a celebration) finds everything made.</summary>
+    protected internal override void OnSceneLoaded()
+    {
+        var components = SceneObject.Components;
+        foreach (var clip in Clips)
+        {
+            if (clip is null)
+            {
+                continue;
+            }
+
+            clip.Prepare();
+            foreach (var e in clip.Events)
+            {
+                for (var i = 0; i < components.Count && !string.IsNullOrEmpty(e.Method); i++)
+                {
+                    MethodBinder.FindAction(components[i].GetType(), e.Method);
+                }
+            }
+        }
+    }
+
     protected internal override void OnEnabled()
     {
         if (current is not null)

@@ -5,29 +5,38 @@ namespace SparkleSalon.Engine.Animation;
 /// <summary>Linear interpolation over keys in time order, held flat before the first and after the last.</summary>
 internal static class KeyframeSampler
 {
-    public static float Sample(FloatKeyframe[] keys, float time) =>
-        Sample<FloatKeyframe, float>(keys, time, static (a, b, t) => a + ((b - a) * t));
+    // No lerp delegates: a lambda is only cached at its first use, which may be a clip first played in the middle of play.
+    public static float Sample(FloatKeyframe[] keys, float time)
+    {
+        var i = Bracket<FloatKeyframe, float>(keys, time, out var t);
+        return t < 0f ? keys[i].Value : keys[i - 1].Value + ((keys[i].Value - keys[i - 1].Value) * t);
+    }
 
-    public static Vector2 Sample(Vector2Keyframe[] keys, float time) =>
-        Sample<Vector2Keyframe, Vector2>(keys, time, static (a, b, t) => Vector2.Lerp(a, b, t));
+    public static Vector2 Sample(Vector2Keyframe[] keys, float time)
+    {
+        var i = Bracket<Vector2Keyframe, Vector2>(keys, time, out var t);
+        return t < 0f ? keys[i].Value : Vector2.Lerp(keys[i - 1].Value, keys[i].Value, t);
+    }
 
-    private static T Sample<TKey, T>(TKey[] keys, float time, Func<T, T, float, T> lerp)
+    /// <summary>The key to hold (with <paramref name="fraction"/> negative: before the first or after the last), or
+    /// the later of the two keys around <paramref name="time"/> and how far it is between them.</summary>
+    private static int Bracket<TKey, T>(TKey[] keys, float time, out float fraction)
         where TKey : IKeyframe<T>
     {
         var i = Upper<TKey, T>(keys, time);
+        fraction = -1f;
         if (i == 0)
         {
-            return keys[0].Value;
+            return 0;
         }
 
         if (i == keys.Length)
         {
-            return keys[^1].Value;
+            return keys.Length - 1;
         }
 
-        var a = keys[i - 1];
-        var b = keys[i];
-        return lerp(a.Value, b.Value, Fraction(a.Time, b.Time, time));
+        fraction = Fraction(keys[i - 1].Time, keys[i].Time, time);
+        return i;
     }
 
     private static float Fraction(float from, float to, float time) => to > from ? (time - from) / (to - from) : 1f;

@@ -162,7 +162,12 @@ public sealed class AudioSource : Component
             return false;
         }
 
-        Runtime.Log.Debug($"{SceneObject.Path}: a disabled audio source cannot play");
+        // The line is built only when it is shown: the game switches debug lines off, and the path is made anew.
+        if (Runtime.Log.DebugEnabled)
+        {
+            Runtime.Log.Debug($"{SceneObject.Path}: a disabled audio source cannot play");
+        }
+
         return false;
     }
 

@@ -11,12 +11,23 @@ namespace SparkleSalon.Engine.Audio;
 public sealed class AudioSystem
 {
     private readonly GameRuntime runtime;
-    private readonly List<AudioVoice> active = new(32);
-    private readonly Stack<AudioVoice> spare = new();
+    /// <summary>Voices made with the runtime: more than a scene ever plays at once, so a sound started in the
+    /// middle of play takes a ready one.</summary>
+    private const int ReadyVoices = 32;
+
+    private readonly List<AudioVoice> active = new(ReadyVoices);
+    private readonly Stack<AudioVoice> spare = new(ReadyVoices);
     private IAudioOutput output = new SilentAudioOutput();
     private float listenerVolume = 1f;
 
-    internal AudioSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal AudioSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        for (var i = 0; i < ReadyVoices; i++)
+        {
+            spare.Push(new AudioVoice());
+        }
+    }
 
     internal GameRuntime Runtime => runtime;
 
@@ -160,7 +171,7 @@ public sealed class AudioSystem
 
     internal void Stop(AudioVoice voice)
     {
-        var index = active.IndexOf(voice);
+        var index = SameItem.IndexIn(active, voice);
         if (index >= 0)
         {
             End(index);

@@ -22,11 +22,20 @@ public sealed partial class AutoplayBot
     private const float Speed = 22f;
     private const double SettleSeconds = 0.6;
 
+    /// <summary>Frames between looks for a name that was not found (an object yet to be made): each look indexes the
+    /// whole scene, so it is not made every frame.</summary>
+    public const int MissRetryFrames = 30;
+
+    /// <summary>The most points <see cref="BuildPath"/> adds for one target (a stroke's four).</summary>
+    private const int PointsPerTarget = 4;
+
     private readonly GameRuntime runtime;
     private readonly AutoplayScript script;
-    private readonly List<Vector2> path = new();
-    private readonly Dictionary<string, SceneObject?> found = new(StringComparer.Ordinal);
+    private readonly List<Vector2> path;
+    private readonly Dictionary<string, SceneObject?> found;
     private ObjectIndex<SceneObject>? index;
+    private long indexFrame;
+    private long retryFrame;
     private Phase phase = Phase.PressButton;
     private int stepIndex;
     private int pathIndex;
@@ -43,6 +52,18 @@ public sealed partial class AutoplayBot
     {
         this.runtime = runtime;
         this.script = script;
+
+        // Sized for the whole script now, so that neither grows in the middle of play.
+        var names = 1;
+        var longestPath = 0;
+        foreach (var step in script.Steps)
+        {
+            names += step.Targets.Count + 5;
+            longestPath = Math.Max(longestPath, step.Targets.Count * PointsPerTarget);
+        }
+
+        found = new Dictionary<string, SceneObject?>(names, StringComparer.Ordinal);
+        path = new List<Vector2>(longestPath);
     }
 
     public AutoplayOutcome Outcome { get; private set; } = AutoplayOutcome.Running;
@@ -68,7 +89,7 @@ public sealed partial class AutoplayBot
             phaseStarted = Now;
 
             // Made while the scene is new rather than at the first lookup, which may come in the middle of play.
-            index = SceneLookup.Index(runtime);
+            BuildIndex();
         }
 
         if (phase == Phase.WaitEnd)
@@ -321,24 +342,45 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Objects of a scene stay the same objects for its whole life, so each is looked up once, and the
-    /// index of the scene is made once too (again when it names nothing or a destroyed object, since objects come
-    /// and go): a step of the bot allocates nothing in steady play.</summary>
+    /// index of the scene is made once too: a step of the bot allocates nothing in steady play. Objects come and go,
+    /// so a name that finds nothing (or a destroyed object) is looked up again in a new index, at once the first
+    /// time and then every <see cref="MissRetryFrames"/> frames until it is there (an end screen made later).</summary>
     private SceneObject? Find(string idOrPath)
     {
-        if (!found.TryGetValue(idOrPath, out var sceneObject) || (sceneObject is not null && sceneObject.IsDestroyed))
+        var known = found.TryGetValue(idOrPath, out var sceneObject);
+        if (sceneObject is { IsDestroyed: false })
         {
-            sceneObject = (index ??= SceneLookup.Index(runtime)).Find(idOrPath);
-            if (sceneObject is null || sceneObject.IsDestroyed)
-            {
-                index = SceneLookup.Index(runtime);
-                sceneObject = index.Find(idOrPath);
-            }
-
-            found[idOrPath] = sceneObject;
+            return sceneObject;
         }
 
+        if (known && sceneObject is null && runtime.Time.FrameCount < retryFrame)
+        {
+            return null;
+        }
+
+        sceneObject = Live((index ?? BuildIndex()).Find(idOrPath));
+        if (sceneObject is null && indexFrame != runtime.Time.FrameCount)
+        {
+            sceneObject = Live(BuildIndex().Find(idOrPath));
+        }
+
+        if (sceneObject is null)
+        {
+            retryFrame = runtime.Time.FrameCount + MissRetryFrames;
+        }
+
+        found[idOrPath] = sceneObject;
         return sceneObject;
     }
+
+    private ObjectIndex<SceneObject> BuildIndex()
+    {
+        index = SceneLookup.Index(runtime);
+        indexFrame = runtime.Time.FrameCount;
+        return index;
+    }
+
+    private static SceneObject? Live(SceneObject? sceneObject) => sceneObject is { IsDestroyed: false } ? sceneObject : null;
 
     private static bool IsUnder(SceneObject? hit, SceneObject button)
     {

@@ -69,6 +69,12 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
+    /// <summary>Once, when a scene file has set this component's fields, whether its object is active or not:
+    /// the place to make what a first activation in the middle of play would otherwise allocate.</summary>
+    protected internal virtual void OnSceneLoaded()
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }
@@ -93,6 +99,14 @@ public abstract class Component
     /// <paramref name="delaySeconds"/> of game time. Two schedules make two calls.</summary>
     public void CallLater(string methodName, float delaySeconds) =>
         Runtime.Scheduler.CallLater(this, methodName, delaySeconds);
+
+    /// <summary>Looks <paramref name="methodName"/> up for <see cref="CallLater"/> or <see cref="StartRoutine(string)"/> now
+    /// (from <see cref="OnSceneLoaded"/>), so that the first call in the middle of play finds it made.</summary>
+    protected void PrepareCall(string methodName)
+    {
+        MethodBinder.FindAction(GetType(), methodName);
+        MethodBinder.FindRoutine(GetType(), methodName);
+    }
 
     /// <summary>Starts the routine returned by the parameterless method <paramref name="methodName"/>; it runs
     /// up to its first wait at once.</summary>

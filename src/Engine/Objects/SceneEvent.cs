@@ -8,7 +8,8 @@ namespace SparkleSalon.Engine.Objects;
 public sealed class SceneEvent
 {
     private readonly List<EventBinding> bindings = new();
-    private readonly List<Action> listeners = new();
+    // Room for the listener or two a component adds when it starts, which may be in the middle of play.
+    private readonly List<Action> listeners = new(2);
 
     public int BindingCount => bindings.Count;
 

@@ -55,6 +55,10 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond the present ones, for objects that will be
+    /// moved under this one in the middle of play.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed)
@@ -89,7 +93,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
+            SameItem.RemoveFrom(Parent.children, this);
         }
 
         Parent = parent;
@@ -250,7 +254,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
+            SameItem.RemoveFrom(Parent.children, this);
         }
     }
 

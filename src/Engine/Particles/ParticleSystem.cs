@@ -7,8 +7,8 @@ namespace SparkleSalon.Engine.Particles;
 
 /// <summary>
 /// Emits sprites from its object's world position and moves them in canvas space, in game time (a time
-/// scale of 0 freezes them). Particles live in a pool of <see cref="MaxParticles"/> made when the component is
-/// created: emission beyond it is dropped, and no frame allocates.
+/// scale of 0 freezes them). Particles live in a pool of <see cref="MaxParticles"/> made when the scene loads (or the component is
+/// created): emission beyond it is dropped, and no frame allocates.
 /// </summary>
 /// <remarks>
 /// A cycle lasts <see cref="Duration"/> seconds: bursts fire at their times in it, and <see cref="EmissionRate"/>
@@ -101,21 +101,21 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     public void Play()
     {
         PlaySelf();
-        ForEachDescendant(SceneObject, static system => system.PlaySelf());
+        ForEachDescendant(SceneObject, Cascade.Play);
     }
 
     /// <summary>Stops emitting, here and in descendants; live particles finish their lifetime.</summary>
     public void Stop()
     {
         StopSelf();
-        ForEachDescendant(SceneObject, static system => system.StopSelf());
+        ForEachDescendant(SceneObject, Cascade.Stop);
     }
 
     /// <summary>Removes every live particle, here and in descendants, without stopping emission.</summary>
     public void Clear()
     {
         pool.Clear();
-        ForEachDescendant(SceneObject, static system => system.pool.Clear());
+        ForEachDescendant(SceneObject, Cascade.Clear);
     }
 
     /// <summary>Emits <paramref name="particles"/> at once, playing or not (as far as the pool allows).</summary>
@@ -130,6 +130,10 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     }
 
     void IFrameUpdate.OnFrame() => Simulate(Runtime.Time.DeltaTime);
+
+    /// <summary>Systems on objects that show up later (a celebration) get their pool with the scene, not on their
+    /// first frame on screen.</summary>
+    protected internal override void OnSceneLoaded() => EnsurePool();
 
     protected internal override void OnCreated() => EnsurePool();
 
@@ -269,7 +273,16 @@ public sealed class ParticleSystem : Component, IFrameUpdate
         EmitNow(whole);
     }
 
-    private static void ForEachDescendant(SceneObject? sceneObject, Action<ParticleSystem> action)
+    /// <summary>What a call passes down to the systems below. Not a lambda: its cache would be made at the first
+    /// celebration, in the middle of play.</summary>
+    private enum Cascade
+    {
+        Play,
+        Stop,
+        Clear,
+    }
+
+    private static void ForEachDescendant(SceneObject? sceneObject, Cascade action)
     {
         if (sceneObject is null)
         {
@@ -284,7 +297,18 @@ public sealed class ParticleSystem : Component, IFrameUpdate
             {
                 if (components[c] is ParticleSystem { IsDestroyed: false } system)
                 {
-                    action(system);
+                    switch (action)
+                    {
+                        case Cascade.Play:
+                            system.PlaySelf();
+                            break;
+                        case Cascade.Stop:
+                            system.StopSelf();
+                            break;
+                        default:
+                            system.pool.Clear();
+                            break;
+                    }
                 }
             }
 

@@ -10,7 +10,10 @@ public static class AtomicFile
     // What a StreamWriter writes by default: no byte order mark, and text that is not valid UTF-16 is refused.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static void WriteAllText(string path, string content)
+    public static void WriteAllText(string path, string content) => WriteAllBytes(path, Utf8.GetBytes(content));
+
+    /// <summary>As <see cref="WriteAllText"/>, for content already encoded.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (File.Exists(directory))
@@ -25,19 +28,20 @@ public static class AtomicFile
         }
 
         Directory.CreateDirectory(directory);
-        WriteThroughTemporary(path, Utf8.GetBytes(content), overwrite: true);
+        WriteThroughTemporary(path, content, overwrite: true);
     }
 
     /// <summary>Writes a file that is not there yet the same way, so a full disk never leaves half of it under
     /// its name; one that is already there is never replaced (an <see cref="IOException"/>).</summary>
     public static void WriteNew(string path, byte[] bytes) => WriteThroughTemporary(path, bytes, overwrite: false);
 
-    private static void WriteThroughTemporary(string path, byte[] bytes, bool overwrite)
+    private static void WriteThroughTemporary(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         var temporary = TemporaryPath(path, Environment.ProcessId);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content is written in one call, and a buffer would be 4 KB made at every save.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -49,6 +53,36 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>Deletes, in <paramref name="directory"/> only, the temporary files that writes by processes no longer
+    /// running left behind, for every file name <paramref name="isOurs"/> accepts: a folder with many files written
+    /// this way (photos) and other files of the user's beside them.</summary>
+    public static void RemoveStaleTemporariesIn(string directory, Func<string, bool> isOurs)
+    {
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(directory, ".*.tmp");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var candidate in candidates)
+        {
+            // ".<name>.<process id>.tmp", as TemporaryPath makes them.
+            var name = Path.GetFileName(candidate).AsSpan(1, Path.GetFileName(candidate).Length - 1 - ".tmp".Length);
+            var dot = name.LastIndexOf('.');
+            if (dot > 0
+                && int.TryParse(name[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+                && isOurs(name[..dot].ToString())
+                && !IsRunning(pid))
+            {
+                TryDelete(candidate);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using SparkleSalon.Engine.Diagnostics;
 
@@ -12,8 +13,14 @@ public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // Arrays in key order: a new key takes a slot rather than a tree node, and a save walks them by index.
+    private readonly SortedList<string, int> values = new(64, StringComparer.Ordinal);
     private readonly string? path;
+
+    // Kept for every save: the file is written the moment something changes, often in the middle of play (a look
+    // picked, a treatment finished), and the serializer would build its type information and a writer each time.
+    private readonly ArrayBufferWriter<byte> text = new(256);
+    private readonly Utf8JsonWriter writer;
     private readonly Log? log;
     private bool saveFailureReported;
 
@@ -22,6 +29,7 @@ public sealed class PreferencesStore
     {
         path = filePath;
         this.log = log;
+        writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
         if (path is not null)
         {
             AtomicFile.RemoveStaleTemporaries(path);
@@ -55,6 +63,25 @@ public sealed class PreferencesStore
             Save();
         }
     }
+
+    /// <summary>Removes every key of <paramref name="keys"/> there is, with one write of the file for all of them.</summary>
+    public void DeleteKeys(IEnumerable<string> keys)
+    {
+        var removed = false;
+        foreach (var key in keys)
+        {
+            removed |= values.Remove(key);
+        }
+
+        if (removed)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>How many times this store has written its file (written or attempted), for checks that a change
+    /// costs one write.</summary>
+    public int WriteCount { get; private set; }
 
     private void Load()
     {
@@ -109,6 +136,22 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>The keys in order, indented, as the serializer writes a dictionary.</summary>
+    private ReadOnlySpan<byte> Json()
+    {
+        text.ResetWrittenCount();
+        writer.Reset(text);
+        writer.WriteStartObject();
+        for (var i = 0; i < values.Count; i++)
+        {
+            writer.WriteNumber(values.GetKeyAtIndex(i), values.GetValueAtIndex(i));
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+        return text.WrittenSpan;
+    }
+
     private static string Cause(Exception exception) =>
         exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
 
@@ -119,10 +162,10 @@ public sealed class PreferencesStore
             return;
         }
 
+        WriteCount++;
         try
         {
-            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
-            AtomicFile.WriteAllText(path, json);
+            AtomicFile.WriteAllBytes(path, Json());
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -15,6 +15,8 @@ public sealed class PhotoAlbum
     public const int ThumbnailWidth = 384;
     public const int ThumbnailHeight = 288;
 
+    private bool swept;
+
     /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).</summary>
     public PhotoAlbum(string? folder) => Folder = folder;
 
@@ -31,6 +33,7 @@ public sealed class PhotoAlbum
         }
 
         Directory.CreateDirectory(folder);
+        SweepOnce();
         var bytes = PngEncoder.Encode(photo);
         for (var copy = 1; ; copy++)
         {
@@ -56,6 +59,7 @@ public sealed class PhotoAlbum
             return Array.Empty<PhotoEntry>();
         }
 
+        SweepOnce();
         var entries = new List<PhotoEntry>();
         foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
         {
@@ -108,6 +112,27 @@ public sealed class PhotoAlbum
 
     public static string ThumbnailPath(PhotoEntry entry) =>
         Path.Combine(Path.GetDirectoryName(entry.Path)!, ThumbnailFolder, entry.FileName);
+
+    /// <summary>At the album's first use, the temporary files of photos and thumbnails whose write was cut short
+    /// (the game killed in the middle of one) go: only those of our own photo names, only in the album's folder and
+    /// its thumbnail folder, and none of a game still running (another window may be writing one).</summary>
+    private void SweepOnce()
+    {
+        if (swept || Folder is null)
+        {
+            return;
+        }
+
+        swept = true;
+        AtomicFile.RemoveStaleTemporariesIn(Folder, IsPhotoName);
+        var thumbnails = Path.Combine(Folder, ThumbnailFolder);
+        if (Directory.Exists(thumbnails))
+        {
+            AtomicFile.RemoveStaleTemporariesIn(thumbnails, IsPhotoName);
+        }
+    }
+
+    private static bool IsPhotoName(string fileName) => PhotoFileName.TryParse(fileName, out _, out _);
 
     /// <summary>A thumbnail is a convenience: when it cannot be written the album makes it again next time.</summary>
     private static void TryWriteThumbnail(PhotoEntry entry, PixelImage picture)

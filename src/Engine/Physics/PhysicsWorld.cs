@@ -31,12 +31,38 @@ public sealed class PhysicsWorld
     private int nextId;
     private bool orderDirty = true;
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+
+        // Array.Sort and Array.BinarySearch make their helper for longs at their first use, which would be the
+        // first step with two pairs, in the middle of play: it is made here instead.
+        Array.Sort(current, 0, 2);
+        Array.BinarySearch(current, 0, 2, 0L);
+    }
 
     public int ColliderCount => colliders.Count;
 
     /// <summary>Pairs found overlapping by the last step.</summary>
     public int OverlapCount => previousCount;
+
+    /// <summary>Makes room for <paramref name="more"/> colliders beyond those in play, so that colliders of a new
+    /// scene going live one by one (a tool taken out) do not grow the lists and arrays in the middle of play.</summary>
+    internal void Reserve(int more)
+    {
+        var room = colliders.Count + more;
+        colliders.EnsureCapacity(room);
+        byId.EnsureCapacity(room);
+        if (order.Length < room)
+        {
+            order = new int[room];
+            minX = new float[room];
+            maxX = new float[room];
+            minY = new float[room];
+            maxY = new float[room];
+            orderDirty = true;
+        }
+    }
 
     internal void Register(BoxCollider collider)
     {
@@ -54,14 +80,14 @@ public sealed class PhysicsWorld
         }
 
         byId.Remove(collider.PhysicsId);
-        colliders.Remove(collider);
+        SameItem.RemoveFrom(colliders, collider);
         collider.PhysicsId = -1;
         orderDirty = true;
     }
 
     internal void RegisterBody(RigidBody body) => bodies.Add(body);
 
-    internal void UnregisterBody(RigidBody body) => bodies.Remove(body);
+    internal void UnregisterBody(RigidBody body) => SameItem.RemoveFrom(bodies, body);
 
     internal void Step(float deltaSeconds)
     {

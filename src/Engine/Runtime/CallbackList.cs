@@ -17,6 +17,13 @@ internal sealed class CallbackList<T>
 
     public int Count => items.Count - holes;
 
+    /// <summary>Makes room for <paramref name="more"/> entries beyond the present ones.</summary>
+    public void Reserve(int more)
+    {
+        items.EnsureCapacity(items.Count + more);
+        slots.EnsureCapacity(slots.Count + more);
+    }
+
     public void Add(Component component)
     {
         if (component is not T || slots.ContainsKey(component))

@@ -21,6 +21,23 @@ internal sealed class Lifecycle
 
     public long NextSerial() => ++serial;
 
+    /// <summary>Room for a new scene's <paramref name="components"/>, made at its load: those on objects shown
+    /// later then go live in the middle of play without growing a list.</summary>
+    public void Reserve(IReadOnlyList<Component> components)
+    {
+        var frame = 0;
+        var physics = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            frame += components[i] is IFrameUpdate ? 1 : 0;
+            physics += components[i] is IPhysicsStep ? 1 : 0;
+        }
+
+        pendingStarts.EnsureCapacity(components.Count);
+        FrameList.Reserve(frame);
+        PhysicsList.Reserve(physics);
+    }
+
     /// <summary>Recomputes the effective active flag of <paramref name="sceneObject"/> and its subtree after its own
     /// flag or its parent changed, running the callbacks that the change implies.</summary>
     public void RefreshActivation(SceneObject sceneObject)

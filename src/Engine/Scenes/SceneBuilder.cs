@@ -51,6 +51,23 @@ internal sealed class SceneBuilder
             ApplyNativeSize(objectDefinition, sceneObject);
         }
 
+        var colliders = 0;
+        foreach (var (component, _) in components)
+        {
+            colliders += component is Physics.BoxCollider ? 1 : 0;
+            try
+            {
+                component.OnSceneLoaded();
+            }
+            catch (Exception exception)
+            {
+                runtime.Errors.Report(component, "OnSceneLoaded", exception);
+            }
+        }
+
+        runtime.Physics.Reserve(colliders);
+        runtime.Lifecycle.Reserve(components.ConvertAll(static c => c.Component));
+
         return roots;
     }
 

@@ -11,8 +11,9 @@ namespace SparkleSalon.Engine.Scheduling;
 /// </summary>
 public static class MethodBinder
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Actions = new();
-    private static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator>?> Routines = new();
+    // Room for every method the game looks up, so that a lookup made in the middle of play does not grow a table.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Actions = new(Environment.ProcessorCount, 512);
+    private static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator>?> Routines = new(Environment.ProcessorCount, 256);
 
     /// <summary>A public instance method with no parameters and no result, or null.</summary>
     public static Action<Component>? FindAction(Type componentType, string methodName) =>

@@ -7,11 +7,19 @@ namespace SparkleSalon.Engine.Scheduling;
 /// <summary>Delayed calls by method name, routines, and delayed destruction, all counted in game time.</summary>
 public sealed class Scheduler
 {
+    /// <summary>Room made up front in each queue and list, more than a scene keeps waiting at once, so that the
+    /// first delayed call or routine in the middle of play does not grow them.</summary>
+    private const int Room = 32;
+
     private readonly GameRuntime runtime;
-    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new();
-    private readonly List<Routine> routines = new();
-    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new();
-    private readonly List<DelayedCall> dueCalls = new();
+    // Our own comparer: the tuple's default one makes the comparers of its parts at its first comparison, which
+    // is the second call waiting at once, in the middle of play.
+    private static readonly IComparer<(double Due, long Order)> EarlierFirst = new DueThenOrder();
+
+    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new(Room, EarlierFirst);
+    private readonly List<Routine> routines = new(Room);
+    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new(Room, EarlierFirst);
+    private readonly List<DelayedCall> dueCalls = new(Room);
     private long order;
 
     internal Scheduler(GameRuntime runtime) => this.runtime = runtime;
@@ -174,4 +182,13 @@ public sealed class Scheduler
     }
 
     private readonly record struct DelayedCall(Component Target, Action<Component> Action, string MethodName);
+
+    private sealed class DueThenOrder : IComparer<(double Due, long Order)>
+    {
+        public int Compare((double Due, long Order) x, (double Due, long Order) y)
+        {
+            var due = x.Due.CompareTo(y.Due);
+            return due != 0 ? due : x.Order.CompareTo(y.Order);
+        }
+    }
 }

@@ -12,5 +12,8 @@ public sealed class DropRegion : Component
     /// <summary>How many items rest in it now.</summary>
     public int Count { get; internal set; }
 
+    /// <summary>Items that name this region, counted as the scene loads: each placed one moves under its object.</summary>
+    internal int ExpectedItems { get; set; }
+
     public bool Takes(Vector2 canvasPoint) => IsActiveAndEnabled && Transform.ContainsCanvasPoint(canvasPoint);
 }

@@ -15,8 +15,12 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
 {
     private static readonly Vector3 Tucked = new(0.2f, 0.2f, 1f);
 
+    private readonly Action hide;
     private Vector2 home;
     private SceneObject? homeParent;
+
+    // Made once: a lambda here would be a new delegate at every tuck-in.
+    public Droppable() => hide = () => SceneObject.SetActive(false);
 
     public DropRegion? Region { get; set; }
 
@@ -31,6 +35,15 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
     public SceneEvent OnSprungBack { get; set; } = new();
 
     public bool IsPlaced { get; private set; }
+
+    /// <summary>The region's object gets room for this item now, not when it is dropped there.</summary>
+    protected internal override void OnSceneLoaded()
+    {
+        if (Region is not null)
+        {
+            Region.SceneObject.ReserveChildren(++Region.ExpectedItems);
+        }
+    }
 
     protected internal override void OnStarted()
     {
@@ -75,7 +88,7 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
         OnPlaced.Invoke(this, "onPlaced");
         if (TuckIn)
         {
-            Transform.TweenScale(Tucked, 0.25f, Ease.InBack, () => SceneObject.SetActive(false));
+            Transform.TweenScale(Tucked, 0.25f, Ease.InBack, hide);
         }
     }
 

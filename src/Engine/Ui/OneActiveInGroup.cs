@@ -11,7 +11,7 @@ namespace SparkleSalon.Engine.Ui;
 /// </summary>
 public sealed class OneActiveInGroup : Component
 {
-    private readonly List<OneActiveInGroup> found = new();
+    private readonly List<OneActiveInGroup> found = new(16);
 
     public string Group { get; set; } = string.Empty;
 
@@ -21,9 +21,9 @@ public sealed class OneActiveInGroup : Component
         if (Group.Length == 0)
         {
             var siblings = SceneObject.Parent?.Children ?? Runtime.Scenes.Roots;
-            foreach (var sibling in siblings)
+            for (var i = 0; i < siblings.Count; i++)
             {
-                Collect(sibling, searchBelow: false);
+                Collect(siblings[i], searchBelow: false);
             }
         }
         else
@@ -37,8 +37,9 @@ public sealed class OneActiveInGroup : Component
             Collect(root, searchBelow: true);
         }
 
-        foreach (var member in found)
+        for (var i = 0; i < found.Count; i++)
         {
+            var member = found[i];
             if (member != this && member.SceneObject.ActiveSelf)
             {
                 member.SceneObject.SetActive(false);
@@ -60,9 +61,9 @@ public sealed class OneActiveInGroup : Component
             return;
         }
 
-        foreach (var child in sceneObject.Children)
+        for (var i = 0; i < sceneObject.ChildCount; i++)
         {
-            Collect(child, searchBelow: true);
+            Collect(sceneObject.GetChild(i), searchBelow: true);
         }
     }
 }

@@ -60,6 +60,8 @@ public class SoundManager : Component
 
     private static float SfxLevel => Gamemanager.Instance!.SfxSoundLevel;
 
+    protected override void OnSceneLoaded() => PrepareCall(nameof(IncreasebgSpeedGradually));
+
     protected override void OnCreated() => SurvivingSingleton.Claim(ref Instance, this);
 
     protected override void OnStarted()

@@ -23,14 +23,7 @@ public static class FinishedTreatments
         }
     }
 
-    public static void ResetAll(PreferencesStore preferences)
-    {
-        foreach (var key in preferences.Keys)
-        {
-            if (key.StartsWith(KeyPrefix, StringComparison.Ordinal))
-            {
-                preferences.DeleteKey(key);
-            }
-        }
-    }
+    /// <summary>Every star at once: one write of the preferences file, however many treatments were finished.</summary>
+    public static void ResetAll(PreferencesStore preferences) =>
+        preferences.DeleteKeys(preferences.Keys.Where(static key => key.StartsWith(KeyPrefix, StringComparison.Ordinal)));
 }

@@ -29,7 +29,12 @@ public class Change_Sprites : Component, IFrameUpdate
     public int InduxWise;
     public Image? Soap;
 
-    protected override void OnStarted() => Btn!.OnClick.AddListener(Change_Image);
+    private Action? onClick;
+
+    /// <summary>The listener is made with the scene, not when the button first shows in the middle of play.</summary>
+    protected override void OnSceneLoaded() => onClick = Change_Image;
+
+    protected override void OnStarted() => Btn!.OnClick.AddListener(onClick ?? Change_Image);
 
     public void Change_Image()
     {

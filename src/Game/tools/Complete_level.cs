@@ -25,6 +25,8 @@ public class Complete_level : Component
     public SceneObject? _6;
     public SceneObject? _7;
 
+    protected override void OnSceneLoaded() => PrepareCall(nameof(Reveal));
+
     protected override void OnStarted() => StartRoutine(nameof(Reveal));
 
     private IEnumerator Reveal()

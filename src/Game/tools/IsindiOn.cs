@@ -12,6 +12,8 @@ public class IsindiOn : Component
     /// <summary>Seconds the indicator stays up; 0 or less means 2.</summary>
     public float OffIndiValue;
 
+    protected override void OnSceneLoaded() => PrepareCall(nameof(DisableIndi));
+
     protected override void OnEnabled()
     {
         if (!(OffIndiValue > 0f))

@@ -112,7 +112,19 @@ public class LookLayer : Component, ISpriteSwapper
         }
     }
 
-    private LookChoice? Find(int id) => Array.Find(Choices, c => c.Id == id);
+    /// <summary>A plain loop: a lambda over <paramref name="id"/> would be a new closure at every pick.</summary>
+    private LookChoice? Find(int id)
+    {
+        foreach (var choice in Choices)
+        {
+            if (choice.Id == id)
+            {
+                return choice;
+            }
+        }
+
+        return null;
+    }
 
     private static bool SameSprite(Sprite? a, Sprite? b) => a?.ContentPath == b?.ContentPath;
 }

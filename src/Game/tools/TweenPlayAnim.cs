@@ -19,11 +19,21 @@ public class TweenPlayAnim : Component
     public SceneObject? Particle;
     public SceneObject? CompletePopus;
 
+    private Action? onClick;
+
+    /// <summary>The listener and the delayed call are made with the scene: the button often first shows with the
+    /// end screen.</summary>
+    protected override void OnSceneLoaded()
+    {
+        onClick = tweenPlusSoundPlay;
+        PrepareCall(nameof(showComplete));
+    }
+
     protected override void OnStarted()
     {
         tweenAnimation = GetComponent<TweenAnimation>();
         mybutton = GetComponent<Button>();
-        mybutton!.OnClick.AddListener(tweenPlusSoundPlay);
+        mybutton!.OnClick.AddListener(onClick ?? tweenPlusSoundPlay);
     }
 
     public void tweenPlusSoundPlay()

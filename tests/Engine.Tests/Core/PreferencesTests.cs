@@ -35,6 +35,52 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(sink.Lines);
     }
 
+    /// <summary>The file is written by hand for speed; it must stay what the serializer wrote, byte for byte, so
+    /// files of earlier versions and hand edits read the same.</summary>
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Finished.HairSalon|Look.hair|Sound|b|B|a")]
+    [InlineData("caf\u00e9 \"quoted\" <tag> & \\ slash/|\u2603")]
+    [InlineData("")]
+    public void The_file_reads_as_the_serializer_would_write_the_keys(string written)
+    {
+        var keys = written.Split('|', StringSplitOptions.RemoveEmptyEntries);
+        var store = Store();
+        var expected = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            store.SetInt(keys[i], (i * 37) - 5);
+            expected[keys[i]] = (i * 37) - 5;
+        }
+
+        store.SetInt("last", int.MinValue);
+        expected["last"] = int.MinValue;
+
+        Assert.Equal(JsonSerializer.Serialize(expected, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(FilePath));
+    }
+
+    /// <summary>A batch delete is one write however many keys go, and none when nothing matched.</summary>
+    [Theory]
+    [InlineData("a|b|c|Sound", "a|b|c", "Sound", 1)]
+    [InlineData("a|b|Sound", "a|missing|b", "Sound", 1)]
+    [InlineData("a|Sound", "missing|other", "Sound|a", 0)]
+    [InlineData("a|b", "a|b", "", 1)]
+    public void Deleting_several_keys_writes_the_file_once(string stored, string deleted, string kept, int writes)
+    {
+        var store = Store();
+        foreach (var key in stored.Split('|'))
+        {
+            store.SetInt(key, 1);
+        }
+
+        var before = store.WriteCount;
+        store.DeleteKeys(deleted.Split('|'));
+
+        Assert.Equal(writes, store.WriteCount - before);
+        var reread = Store();
+        Assert.Equal(kept.Split('|', StringSplitOptions.RemoveEmptyEntries), reread.Keys);
+    }
+
     [Fact]
     public void A_write_leaves_only_the_complete_file_behind()
     {

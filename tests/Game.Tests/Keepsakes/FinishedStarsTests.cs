@@ -93,6 +93,18 @@ public sealed class FinishedStarsTests : IDisposable
         Assert.Equal(1, selection.Runtime.Preferences.GetInt(PrefsScripts.Sound));
     }
 
+    [Fact]
+    public void Clearing_the_stars_writes_the_preferences_file_once()
+    {
+        File.WriteAllText(PrefsFile, """{ "Finished.HairSalon": 1, "Finished.Nails": 1, "Finished.Bag": 1, "Sound": 0 }""");
+        var preferences = new Engine.Persistence.PreferencesStore(PrefsFile);
+
+        FinishedTreatments.ResetAll(preferences);
+
+        Assert.Equal(1, preferences.WriteCount);
+        Assert.Equal(new[] { "Sound" }, new Engine.Persistence.PreferencesStore(PrefsFile).Keys);
+    }
+
     private GameWorld StartSelection()
     {
         var world = new GameWorld(PrefsFile);

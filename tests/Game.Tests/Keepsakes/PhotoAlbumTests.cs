@@ -162,6 +162,50 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.True(world.ById("album/viewer").ActiveSelf);
     }
 
+    /// <summary>A photo write cut short (the game killed in the middle of it) leaves its temporary file; the album's
+    /// first use clears those, and nothing else: not a running game's, not another name's, not another folder's.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Temporaries_of_cut_short_photo_writes_go_when_the_album_is_first_used(bool bySaving)
+    {
+        const int Gone = int.MaxValue - 7;
+        var photo = PhotoFileName.For(First, "HairSalon");
+        var thumbnails = Path.Combine(folder, PhotoAlbum.ThumbnailFolder);
+        var elsewhere = Path.Combine(folder, "holiday");
+        Directory.CreateDirectory(thumbnails);
+        Directory.CreateDirectory(elsewhere);
+        var expected = new Dictionary<string, bool>
+        {
+            [Path.Combine(folder, $".{photo}.{Gone}.tmp")] = false,
+            [Path.Combine(thumbnails, $".{photo}.{Gone}.tmp")] = false,
+            [Path.Combine(folder, $".{photo}.{Environment.ProcessId}.tmp")] = true,
+            [Path.Combine(folder, $".beach.png.{Gone}.tmp")] = true,
+            [Path.Combine(folder, $".{photo}.tmp")] = true,
+            [Path.Combine(elsewhere, $".{photo}.{Gone}.tmp")] = true,
+            [Path.Combine(folder, "notes.txt")] = true,
+        };
+        foreach (var file in expected.Keys)
+        {
+            File.WriteAllText(file, "left");
+        }
+
+        var album = new PhotoAlbum(folder);
+        if (bySaving)
+        {
+            album.Save(PixelImage.Filled(40, 52, 10, 100, 200), "Nails", First.AddDays(1));
+        }
+        else
+        {
+            album.List();
+        }
+
+        foreach (var (file, kept) in expected)
+        {
+            Assert.True(File.Exists(file) == kept, $"{Path.GetRelativePath(folder, file)} should be {(kept ? "kept" : "removed")}");
+        }
+    }
+
     /// <summary>Photos a minute apart, oldest first, each a different colour.</summary>
     private List<PhotoEntry> SavePhotos(int count)
     {

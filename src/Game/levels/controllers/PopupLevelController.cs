@@ -8,6 +8,8 @@ public abstract class PopupLevelController<TSelf> : LevelController<TSelf>
 {
     public SceneObject? completePopup;
 
+    protected override void OnSceneLoaded() => PrepareCall(nameof(showComplate));
+
     public void showCompletePopup() => CallLater(nameof(showComplate), 2f);
 
     public void showComplate() => completePopup!.SetActive(true);

@@ -16,13 +16,19 @@ public class CrowTriggerScripts : StepTrigger, IContactHandler
     private const double Lathered = 0.98;
     private const float Gone = 0.01f;
 
+    // Made with the component at scene load: a lambda is only cached once it is first used, at the first touch.
+    private readonly Action soapSound = static () => SoundManager.Instance!.CrownSoapSoundPlay();
+    private readonly Action showerSound = static () => SoundManager.Instance!.showerSoundPlay();
+    private readonly Action towelSound = static () => SoundManager.Instance!.towalTriggerSoundPlay();
+    private readonly Action fillerSound = static () => SoundManager.Instance!.CrownCrackFillderSoundPlay();
+
     public void OnContact(BoxCollider other)
     {
         var own = SceneObject.Name;
         var otherName = other.SceneObject.Name;
         if (otherName == "soap" && own == "scrownSoap")
         {
-            var alpha = Step(other, +Touch, static () => SoundManager.Instance!.CrownSoapSoundPlay());
+            var alpha = Step(other, +Touch, soapSound);
             if (alpha >= Lathered)
             {
                 Complete(other, soapRow: true);
@@ -31,17 +37,17 @@ public class CrowTriggerScripts : StepTrigger, IContactHandler
 
         if (otherName == "soap" && own == "Shower_Grid")
         {
-            FadeRow(other, static () => SoundManager.Instance!.showerSoundPlay());
+            FadeRow(other, showerSound);
         }
 
         if (otherName == "Water" && own == "towal")
         {
-            FadeRow(other, static () => SoundManager.Instance!.towalTriggerSoundPlay());
+            FadeRow(other, towelSound);
         }
 
         if (otherName == "Crack" && own == "CrackFiller")
         {
-            FadeRow(other, static () => SoundManager.Instance!.CrownCrackFillderSoundPlay());
+            FadeRow(other, fillerSound);
         }
     }
 

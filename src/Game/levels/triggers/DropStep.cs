@@ -16,11 +16,25 @@ public class DropStep : OpenStep
 
     public int PlacedCount => items.Count(i => i.IsPlaced);
 
+    private bool collected;
+
+    /// <summary>The tray first shows in the middle of play, so its items are gathered with the scene.</summary>
+    protected override void OnSceneLoaded() => Collect();
+
     protected override void OnCreated()
+    {
+        if (!collected)
+        {
+            Collect();
+        }
+    }
+
+    private void Collect()
     {
         var found = new List<Droppable>();
         SceneObject.GetComponentsInChildren(found);
         items = found.ToArray();
+        collected = true;
     }
 
     public void Placed()

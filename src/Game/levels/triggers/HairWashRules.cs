@@ -63,7 +63,7 @@ public static class HairWashRules
             StepChildren(otherObject, FadeStep);
             if (target.Color.A <= DoneLow)
             {
-                StandardCompletion(self, beforeOwnObject: static s => s.pre_Grid!.SetActive(false));
+                StandardCompletion(self, hidePreGrid: true);
             }
         }
 
@@ -87,7 +87,7 @@ public static class HairWashRules
             self.Runtime.Log.Debug("Shawer");
             if (target.Color.A <= DoneLow)
             {
-                StandardCompletion(self, afterCompleteSound: static () => HairWash.Instance!.MoveMainGrid());
+                StandardCompletion(self, slideGrid: true);
             }
         }
 
@@ -106,18 +106,27 @@ public static class HairWashRules
     /// Ends a step: the tool is released and sent back, its sound stops, the particles and the complete sound
     /// play, the next button lights up and the finished tool disappears.
     /// </summary>
-    public static void StandardCompletion(StepTrigger self, Action<StepTrigger>? beforeOwnObject = null, Action? afterCompleteSound = null)
+    /// <remarks>Flags rather than callbacks: a lambda would be made at the first completion, in the middle of play.</remarks>
+    public static void StandardCompletion(StepTrigger self, bool hidePreGrid = false, bool slideGrid = false)
     {
         Drag.Instance!.SendBack();
         SoundManager.Instance!.stopSound();
         HairWash.Instance!.ParticlePlay();
         SoundManager.Instance.PlayToolCompleteSound();
-        afterCompleteSound?.Invoke();
+        if (slideGrid)
+        {
+            HairWash.Instance.MoveMainGrid();
+        }
+
         ButtonOf(self.next_Button!).Interactable = true;
         self.tool!.SetActive(false);
         self.Indecator!.SetActive(false);
         self.nextindecater!.SetActive(true);
-        beforeOwnObject?.Invoke(self);
+        if (hidePreGrid)
+        {
+            self.pre_Grid!.SetActive(false);
+        }
+
         self.SceneObject.SetActive(false);
     }
 

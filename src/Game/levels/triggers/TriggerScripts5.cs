@@ -19,6 +19,15 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     private const float Cleared = 0.1f;
     private const string PatchHintName = "Hint";
 
+    // Made with the component at scene load: a lambda is only cached once it is first used, at the first contact.
+    private readonly Action<SoundManager> crownSoapSound = static s => s.CrownSoapSoundPlay();
+    private readonly Action<SoundManager> showerSound = static s => s.showerSoundPlay();
+    private readonly Action<SoundManager> towelSound = static s => s.towalTriggerSoundPlay();
+    private readonly CounterOf waxCount = static c => ref c.waxCount;
+    private readonly CounterOf soapCount = static c => ref c.SoapCount;
+    private readonly CounterOf showerCount = static c => ref c.ShawerCounter;
+    private readonly CounterOf waterDropCount = static c => ref c.waterDropCounter;
+
     private delegate ref int CounterOf(Scene5Script controller);
 
     public SceneObject? Hair;
@@ -58,7 +67,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
 
     private void Wax(BoxCollider other)
     {
-        if (Counts(other, static s => s.CrownSoapSoundPlay(), Step, static c => ref c.waxCount))
+        if (Counts(other, crownSoapSound, Step, waxCount))
         {
             WaxCompletion();
         }
@@ -66,7 +75,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
 
     private void Soap(BoxCollider other)
     {
-        if (Counts(other, static s => s.CrownSoapSoundPlay(), Step, static c => ref c.SoapCount))
+        if (Counts(other, crownSoapSound, Step, soapCount))
         {
             SoapCompletion();
         }
@@ -74,7 +83,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
 
     private void Shower(BoxCollider other)
     {
-        if (Counts(other, static s => s.showerSoundPlay(), -Step, static c => ref c.ShawerCounter))
+        if (Counts(other, showerSound, -Step, showerCount))
         {
             ShowerCompletion();
         }
@@ -82,7 +91,7 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
 
     private void Towel(BoxCollider other)
     {
-        if (Counts(other, static s => s.towalTriggerSoundPlay(), -Step, static c => ref c.waterDropCounter))
+        if (Counts(other, towelSound, -Step, waterDropCount))
         {
             TowelCompletion();
         }
