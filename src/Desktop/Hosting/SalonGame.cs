@@ -118,6 +118,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         presentedSize = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
         timer.PicturePresented();
         StartupTimeline.Mark("opening_frame");
+
+        // The first scene's textures are still on their way, and drawing them would otherwise wait for this.
+        renderer!.WarmUp(letterbox);
+        StartupTimeline.Mark("driver_warmed");
     }
 
     protected override void LoadContent()

@@ -16,11 +16,21 @@ public sealed class LateSprites
 {
     private readonly HashSet<Sprite> late = new();
     private readonly HashSet<Sprite> shown = new();
-    private readonly HashSet<string> remembered = new(StringComparer.Ordinal);
+    private readonly HashSet<string> remembered;
     private readonly List<Image> watched = new();
     private readonly List<(Image Image, Sprite Sprite)> swaps = new();
 
+    /// <summary>Starts from the sprites an earlier run found late (<see cref="LateSpriteMemory"/>), if any.</summary>
+    public LateSprites(IEnumerable<string>? remembered = null) =>
+        this.remembered = new HashSet<string>(remembered ?? [], StringComparer.Ordinal);
+
     public int Count => late.Count;
+
+    /// <summary>True once a scene load changed which sprites are remembered as late.</summary>
+    public bool RememberedChanged { get; private set; }
+
+    /// <summary>The content paths of the sprites that were late when their scene was last built.</summary>
+    public IReadOnlyCollection<string> Remembered => remembered;
 
     public bool Contains(Sprite sprite) => late.Contains(sprite);
 
@@ -41,12 +51,12 @@ public sealed class LateSprites
         late.ExceptWith(shown);
         foreach (var sprite in late)
         {
-            remembered.Add(sprite.ContentPath);
+            RememberedChanged |= remembered.Add(sprite.ContentPath);
         }
 
         foreach (var sprite in shown)
         {
-            remembered.Remove(sprite.ContentPath);
+            RememberedChanged |= remembered.Remove(sprite.ContentPath);
         }
     }
 
