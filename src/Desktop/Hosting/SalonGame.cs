@@ -34,6 +34,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly string settingsPath;
     private readonly SpriteDiskCache disk;
     private readonly Task spritesReadAhead;
+    private readonly Task<SceneDefinition> firstScene;
+    private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
@@ -53,10 +55,14 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
-    /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens.</summary>
-    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, WindowSettings? saved, string settingsPath, Action<string> notice)
+    /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
+    /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
+    /// after <paramref name="firstSceneChecked"/>.</summary>
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
         this.host = host;
+        this.firstScene = firstScene;
+        this.firstSceneChecked = firstSceneChecked;
         this.saved = saved;
         this.settingsPath = settingsPath;
         this.notice = notice;
@@ -106,6 +112,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // MonoGame has made the OpenGL context by now, while the first scene was read.
+        firstScene.GetAwaiter().GetResult();
+        firstSceneChecked();
         window.PlaceAt(saved);
         base.Initialize();
         if (host.Options.Fullscreen)
