@@ -62,6 +62,26 @@ public sealed class StartupOrderTests : IDisposable
         Assert.DoesNotContain("sprites/square.svg", File.ReadAllLines(memory));
     }
 
+    /// <summary>The OpenGL context is made while the first scene is still being read: a broken scene still ends the
+    /// start in the one line that names it, before anything the window or an option (no play script) would say.</summary>
+    [XvfbTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_first_scene_in_a_window_is_named_in_one_line_before_anything_else(bool autoplay)
+    {
+        using var display = new XvfbServer();
+        content.Write("scenes/second.json", "{ \"name\": \"Second\", \"objects\": [ { \"name\": \"Canvas\", \"components\": [ { \"type\": \"Image\", \"sprite\": \"sprites/missing.svg\" } ] } ] }");
+        string[] arguments = ["--content", content.Root, "--scene", "1", "--frames", "30", "--mute", "--window", "640x360", .. autoplay ? new[] { "--autoplay" } : []];
+
+        var run = GameProcess.Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = Path.Combine(work, "cache"), ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("second.json", line);
+        Assert.Contains("sprites/missing.svg", line);
+        Assert.DoesNotContain(run.OutputLines, l => l.StartsWith("scene=", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         content.Dispose();
