@@ -19,8 +19,9 @@ namespace SparkleSalon.Desktop.Hosting;
 /// <remarks>
 /// Start-up does its independent steps side by side: the first scene's file is read and checked, and its pictures
 /// read from the disk cache, on workers while the window and its OpenGL context are made. The window then opens
-/// with a plain canvas (<see cref="OpeningFrame"/>) and the first frame loop's frame draws the first scene whole:
-/// its textures are all uploaded before it (<see cref="TextureCache.Blocking"/>).
+/// with a plain canvas (<see cref="OpeningFrame"/>), the driver is warmed with invisible drawing
+/// (<see cref="DriverWarmUp"/>), the scene is built while its pixels are made, and the first frame loop's frame draws
+/// it whole: the textures of what it shows are all uploaded before it (<see cref="TextureCache.Blocking"/>).
 /// </remarks>
 public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
