@@ -57,6 +57,10 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         var content = ContentLocator.Find(options.ContentPath);
+
+        // The first use of the JSON serializer is slow; the window's settings are read while the game host is built.
+        var settingsPath = WindowSettings.DefaultPath;
+        var settings = options.Headless ? null : Task.Run(() => WindowSettings.Load(settingsPath, Notice));
         var host = GameHost.Create(options, content);
         var sceneCount = host.Runtime.Scenes.BuildList.Count;
         if (options.Scene >= sceneCount)
@@ -76,7 +80,7 @@ public static class Program
         {
             // Read while the window is made; the window shows only once the read has passed its check.
             var firstScene = Task.Run(host.CheckFirstScene);
-            exitCode = RunWindowed(host, firstScene);
+            exitCode = RunWindowed(host, firstScene, settings!, settingsPath);
         }
 
         if (host.QuitRequested && host.StartFailure is null)
@@ -109,15 +113,15 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene)
+    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string settingsPath)
     {
         SalonGame game;
         try
         {
             DisplayCheck.EnsureDisplay();
-            var settingsPath = WindowSettings.DefaultPath;
-            var saved = WindowSettings.Load(settingsPath, Notice);
-            game = new SalonGame(host, firstScene, saved, settingsPath, Notice);
+            var saved = settings.GetAwaiter().GetResult();
+            // The OpenGL context is made while the scene is still being read; the window shows once it has passed.
+            game = new SalonGame(host, firstScene, () => AddHooks(host), saved, settingsPath, Notice);
             StartupTimeline.Mark("window_made");
         }
         catch (Exception exception)
@@ -134,15 +138,20 @@ public static class Program
 
         using (game)
         {
-            WaitFor(firstScene);
-            AddHooks(host);
             try
             {
                 game.Run();
             }
-            catch (Exception exception) when (host.Frames == 0 && exception is not SceneLoadException && DisplayCheck.IsDisplayFailure(exception))
+            catch (Exception exception) when (host.Frames == 0 && exception is not SceneLoadException)
             {
-                throw new StartupException(DisplayCheck.Describe(exception), exception);
+                // A broken scene is named before a display that cannot make an OpenGL context, as before.
+                WaitFor(firstScene);
+                if (exception is not StartupException && DisplayCheck.IsDisplayFailure(exception))
+                {
+                    throw new StartupException(DisplayCheck.Describe(exception), exception);
+                }
+
+                throw;
             }
 
             if (host.Options.Timing)

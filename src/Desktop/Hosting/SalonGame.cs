@@ -19,8 +19,9 @@ namespace SparkleSalon.Desktop.Hosting;
 /// <remarks>
 /// Start-up does its independent steps side by side: the first scene's file is read and checked, and its pictures
 /// read from the disk cache, on workers while the window and its OpenGL context are made. The window then opens
-/// with a plain canvas (<see cref="OpeningFrame"/>) and the first frame loop's frame draws the first scene whole:
-/// its textures are all uploaded before it (<see cref="TextureCache.Blocking"/>).
+/// with a plain canvas (<see cref="OpeningFrame"/>), the driver is warmed with invisible drawing
+/// (<see cref="DriverWarmUp"/>), the scene is built while its pixels are made, and the first frame loop's frame draws
+/// it whole: the textures of what it shows are all uploaded before it (<see cref="TextureCache.Blocking"/>).
 /// </remarks>
 public sealed class SalonGame : Microsoft.Xna.Framework.Game
 {
@@ -34,6 +35,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly string settingsPath;
     private readonly SpriteDiskCache disk;
     private readonly Task spritesReadAhead;
+    private readonly Task<SceneDefinition> firstScene;
+    private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
@@ -53,10 +56,14 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
-    /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens.</summary>
-    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, WindowSettings? saved, string settingsPath, Action<string> notice)
+    /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
+    /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
+    /// after <paramref name="firstSceneChecked"/>.</summary>
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string settingsPath, Action<string> notice)
     {
         this.host = host;
+        this.firstScene = firstScene;
+        this.firstSceneChecked = firstSceneChecked;
         this.saved = saved;
         this.settingsPath = settingsPath;
         this.notice = notice;
@@ -106,6 +113,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // MonoGame has made the OpenGL context by now, while the first scene was read.
+        firstScene.GetAwaiter().GetResult();
+        firstSceneChecked();
         window.PlaceAt(saved);
         base.Initialize();
         if (host.Options.Fullscreen)
@@ -118,6 +128,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         presentedSize = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
         timer.PicturePresented();
         StartupTimeline.Mark("opening_frame");
+
+        // The first scene's textures are still on their way, and drawing them would otherwise wait for this.
+        renderer!.WarmUp(letterbox);
+        StartupTimeline.Mark("driver_warmed");
     }
 
     protected override void LoadContent()

@@ -18,9 +18,11 @@ public static class FirstSceneSprites
         }
 
         var drawSizes = DrawSizeMemory.Load(disk.Folder);
+        var late = LateSpriteMemory.Load(disk.Folder);
         foreach (var sprite in scene.Sprites)
         {
-            if (sprite.Pixels is not null)
+            // Late last time: the texture cache will not ask for it before the scene shows it, if it ever does.
+            if (sprite.Pixels is not null || late.Contains(sprite.ContentPath))
             {
                 continue;
             }

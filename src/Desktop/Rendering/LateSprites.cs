@@ -10,22 +10,49 @@ namespace SparkleSalon.Desktop.Rendering;
 /// looks a layer may put on but does not wear now. They get their textures only when an image shows them, so that
 /// a scene holds the textures of what it draws rather than of everything it might; the window keeps its last
 /// picture for the frame or two that takes, as it does for a new scene. Which sprites were late is remembered by
-/// name for the next visit, whose load then does not make them before the scene's objects exist. Main thread only.
+/// name for the next visit, whose load then does not make them before the scene's objects exist. Main thread only,
+/// but for what is remembered, which the loading worker reads while the main thread may be finding a scene's.
 /// </summary>
 public sealed class LateSprites
 {
     private readonly HashSet<Sprite> late = new();
     private readonly HashSet<Sprite> shown = new();
-    private readonly HashSet<string> remembered = new(StringComparer.Ordinal);
+    private readonly HashSet<string> remembered;
+    private readonly Lock rememberedLock = new();
     private readonly List<Image> watched = new();
     private readonly List<(Image Image, Sprite Sprite)> swaps = new();
 
+    /// <summary>Starts from the sprites an earlier run found late (<see cref="LateSpriteMemory"/>), if any.</summary>
+    public LateSprites(IEnumerable<string>? remembered = null) =>
+        this.remembered = new HashSet<string>(remembered ?? [], StringComparer.Ordinal);
+
     public int Count => late.Count;
+
+    /// <summary>True once a scene load changed which sprites are remembered as late.</summary>
+    public bool RememberedChanged { get; private set; }
+
+    /// <summary>The content paths of the sprites that were late when their scene was last built.</summary>
+    public IReadOnlyCollection<string> Remembered
+    {
+        get
+        {
+            lock (rememberedLock)
+            {
+                return remembered.ToArray();
+            }
+        }
+    }
 
     public bool Contains(Sprite sprite) => late.Contains(sprite);
 
     /// <summary>The sprite was late on an earlier visit of a scene (a guess for before the objects exist).</summary>
-    public bool WasLate(Sprite sprite) => remembered.Contains(sprite.ContentPath);
+    public bool WasLate(Sprite sprite)
+    {
+        lock (rememberedLock)
+        {
+            return remembered.Contains(sprite.ContentPath);
+        }
+    }
 
     /// <summary>Finds the late sprites of the objects under <paramref name="roots"/>, which have just been built.</summary>
     public void Find(IReadOnlyList<SceneObject> roots)
@@ -39,14 +66,17 @@ public sealed class LateSprites
         }
 
         late.ExceptWith(shown);
-        foreach (var sprite in late)
+        lock (rememberedLock)
         {
-            remembered.Add(sprite.ContentPath);
-        }
+            foreach (var sprite in late)
+            {
+                RememberedChanged |= remembered.Add(sprite.ContentPath);
+            }
 
-        foreach (var sprite in shown)
-        {
-            remembered.Remove(sprite.ContentPath);
+            foreach (var sprite in shown)
+            {
+                RememberedChanged |= remembered.Remove(sprite.ContentPath);
+            }
         }
     }
 

@@ -92,6 +92,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Invisible drawing that makes the driver ready for the first real frame (see <see cref="DriverWarmUp"/>).</summary>
+    public void WarmUp(Letterbox box) => DriverWarmUp.Draw(batch, box);
+
     public void Draw(GameRuntime runtime, Letterbox box)
     {
         texts.BakePending();

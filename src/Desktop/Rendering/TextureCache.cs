@@ -53,7 +53,7 @@ public sealed class TextureCache : IDisposable
     private readonly WorkGate gate = new();
     private readonly SpriteWorkers workers;
     private readonly SliceUploader uploader;
-    private readonly LateSprites late = new();
+    private readonly LateSprites late;
     private readonly SpritePrefetcher prefetcher;
     private readonly PixelSpriteTextures pixelSprites;
     private SceneDefinition? activeScene;
@@ -69,6 +69,7 @@ public sealed class TextureCache : IDisposable
         this.runtime = runtime;
         producer = new SpriteProducer(disk);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
+        late = new LateSprites(LateSpriteMemory.Load(disk.Folder));
         budget = new TextureBudget<Sprite>(budgetBytes);
         scale = initialScale;
         wantedScale = initialScale;
@@ -139,7 +140,9 @@ public sealed class TextureCache : IDisposable
                 RequestEager(scene);
                 if (Blocking)
                 {
-                    CompleteNow();
+                    // The scene is built while the workers make its pixels; its objects then tell which sprites
+                    // nothing shows yet, and only the others are waited for (when it has been built).
+                    Drain(long.MaxValue);
                 }
 
                 break;
@@ -220,6 +223,11 @@ public sealed class TextureCache : IDisposable
         gate.CloseAndWait();
         prefetcher.Dispose();
         drawSizes.Save(producer.Disk);
+        if (late.RememberedChanged)
+        {
+            LateSpriteMemory.Save(producer.Disk, late.Remembered);
+        }
+
         uploader.Dispose();
         pixelSprites.Dispose();
         foreach (var entry in entries.Values)

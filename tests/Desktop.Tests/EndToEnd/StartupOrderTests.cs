@@ -41,6 +41,47 @@ public sealed class StartupOrderTests : IDisposable
         }
     }
 
+    /// <summary>A start that guesses wrong which sprites wait (the scene changed since, or shows them now) still
+    /// draws its first frame whole: the built scene asks for what it shows, and the load waits for that too.</summary>
+    [XvfbFact]
+    public void The_first_frame_is_whole_when_the_sprites_remembered_late_are_on_show()
+    {
+        using var display = new XvfbServer();
+        var cache = Path.Combine(work, "cache");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") };
+        // A cold cache: the pictures are drawn on the workers after the scene is built, and are not there at once.
+        var memory = Path.Combine(cache, SpriteDiskCache.FolderName, LateSpriteMemory.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(memory)!);
+        File.WriteAllLines(memory, ["sprites/gradient.svg", "sprites/square.svg", "sprites/ring.svg"]);
+
+        var shot = Path.Combine(work, "guessed-wrong.png");
+        var run = GameProcess.Run(["--content", content.Root, "--frames", "1", "--mute", "--window", "640x360", "--screenshot", shot], environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Null(TestScenePicture.Problem(Picture.Load(shot), Letterbox.For(640, 360)));
+        Assert.DoesNotContain("sprites/square.svg", File.ReadAllLines(memory));
+    }
+
+    /// <summary>The OpenGL context is made while the first scene is still being read: a broken scene still ends the
+    /// start in the one line that names it, before anything the window or an option (no play script) would say.</summary>
+    [XvfbTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_first_scene_in_a_window_is_named_in_one_line_before_anything_else(bool autoplay)
+    {
+        using var display = new XvfbServer();
+        content.Write("scenes/second.json", "{ \"name\": \"Second\", \"objects\": [ { \"name\": \"Canvas\", \"components\": [ { \"type\": \"Image\", \"sprite\": \"sprites/missing.svg\" } ] } ] }");
+        string[] arguments = ["--content", content.Root, "--scene", "1", "--frames", "30", "--mute", "--window", "640x360", .. autoplay ? new[] { "--autoplay" } : []];
+
+        var run = GameProcess.Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = Path.Combine(work, "cache"), ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("second.json", line);
+        Assert.Contains("sprites/missing.svg", line);
+        Assert.DoesNotContain(run.OutputLines, l => l.StartsWith("scene=", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         content.Dispose();
