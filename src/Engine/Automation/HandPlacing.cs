@@ -5,7 +5,7 @@ namespace SparkleSalon.Engine.Automation;
 /// <summary>The bot's hand for steps that are not a tool rubbed over a target: tapping things on a tray one
 /// after another, and carrying items one by one onto a place and letting go there (tapping any target in a
 /// drop step that is not a <see cref="Ui.Droppable"/>).</summary>
-public sealed partial class AutoplayBot
+internal sealed class HandPlacing
 {
     /// <summary>Frames between one tap or drop and the next: long enough for a spring back or a tuck-in.</summary>
     private const int PauseFrames = 24;
@@ -16,20 +16,29 @@ public sealed partial class AutoplayBot
         new(-0.45f, 0.3f), new(0.45f, 0.3f), new(0f, -0.35f), new(-0.4f, -0.1f), new(0.4f, -0.1f), new(0f, 0.4f),
     ];
 
+    private readonly BotFinger finger;
+    private readonly RememberingLookup lookup;
     private int placingIndex;
     private int placingFrame;
     private bool carrying;
 
-    private bool PlacesByHand => Step.Mode is AutoplayMode.TapEach or AutoplayMode.Drop;
+    public HandPlacing(BotFinger finger, RememberingLookup lookup)
+    {
+        this.finger = finger;
+        this.lookup = lookup;
+    }
 
-    private void StartPlacing()
+    public static bool PlacesByHand(AutoplayStep step) => step.Mode is AutoplayMode.TapEach or AutoplayMode.Drop;
+
+    public void Start()
     {
         placingIndex = 0;
         placingFrame = 0;
         carrying = false;
     }
 
-    private void Place()
+    /// <summary>One frame of tapping or carrying the step's targets in turn.</summary>
+    public void Place(AutoplayStep step)
     {
         if (placingFrame > 0)
         {
@@ -37,7 +46,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        var target = Find(Step.Targets[placingIndex % Step.Targets.Count]);
+        var target = lookup.Find(step.Targets[placingIndex % step.Targets.Count]);
         if (target is not { ActiveInHierarchy: true })
         {
             placingIndex++;
@@ -45,32 +54,32 @@ public sealed partial class AutoplayBot
         }
 
         // In a drop step, a target that is not carried (the Done button after the last item) is tapped.
-        if (Step.Mode == AutoplayMode.TapEach || target.GetComponent<Ui.Droppable>() is null)
+        if (step.Mode == AutoplayMode.TapEach || target.GetComponent<Ui.Droppable>() is null)
         {
-            if (!pointerDown)
+            if (!finger.IsDown)
             {
-                Down(Centre(target));
+                finger.Down(ObjectCentre.Of(target));
                 return;
             }
 
-            Up();
+            finger.Up();
             NextPlacing();
             return;
         }
 
         if (!carrying)
         {
-            Down(Centre(target));
+            finger.Down(ObjectCentre.Of(target));
             carrying = true;
             return;
         }
 
-        if (!MoveToward(DropSpot(placingIndex)))
+        if (!finger.MoveToward(DropSpot(step, placingIndex)))
         {
             return;
         }
 
-        Up();
+        finger.Up();
         carrying = false;
         NextPlacing();
     }
@@ -81,9 +90,9 @@ public sealed partial class AutoplayBot
         placingFrame = PauseFrames;
     }
 
-    private Vector2 DropSpot(int index)
+    private Vector2 DropSpot(AutoplayStep step, int index)
     {
-        var onto = Find(Step.Onto!)!;
+        var onto = lookup.Find(step.Onto!)!;
         var (min, max) = onto.Transform.CanvasBounds;
         var half = (max - min) / 2f;
         return ((min + max) / 2f) + (DropSpots[index % DropSpots.Length] * half);

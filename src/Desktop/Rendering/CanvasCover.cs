@@ -1,0 +1,127 @@
+using System.Numerics;
+using SparkleSalon.Engine.Drawing;
+using SparkleSalon.Engine.Ui;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace SparkleSalon.Desktop.Rendering;
+
+/// <summary>What a frame need not paint: everything before the last opaque picture outside any mask that covers
+/// the whole canvas, and under the largest opaque part of a later picture, the cover's own pixels.</summary>
+internal sealed class CanvasCover
+{
+    private readonly TextureCache textures;
+    private readonly SpriteTexture white;
+    private Matrix3x2 canvasToScreen;
+    private XnaRectangle canvasRect;
+
+    public CanvasCover(TextureCache textures, SpriteTexture white)
+    {
+        this.textures = textures;
+        this.white = white;
+    }
+
+    /// <summary>The entry that covers the canvas, or -1 when none does and the canvas shows.</summary>
+    public int CoverIndex { get; private set; }
+
+    /// <summary>The later entry whose opaque part is <see cref="Hole"/>, or -1 when the cover is drawn whole.</summary>
+    public int OccluderIndex { get; private set; }
+
+    /// <summary>The screen pixels the occluder paints over, left out of the cover.</summary>
+    public XnaRectangle Hole { get; private set; }
+
+    /// <summary>True for the cover when it is drawn around <see cref="Hole"/>.</summary>
+    public bool IsDrawnAroundHole(int entryIndex) => entryIndex == CoverIndex && OccluderIndex >= 0;
+
+    public void Find(ReadOnlySpan<DrawEntry> entries, Matrix3x2 canvasToScreen, XnaRectangle canvasRect)
+    {
+        this.canvasToScreen = canvasToScreen;
+        this.canvasRect = canvasRect;
+        CoverIndex = -1;
+        OccluderIndex = -1;
+        long occluderArea = 0;
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            if (entry.Clip != DrawClip.None || entry.Kind != DrawKind.Image)
+            {
+                continue;
+            }
+
+            var image = (Image)entry.Component;
+            if (CoversCanvas(image))
+            {
+                CoverIndex = i;
+                OccluderIndex = -1;
+                occluderArea = 0;
+            }
+            else if (CoverIndex >= 0 && OpaqueScreenRect(image) is { } rect && (long)rect.Width * rect.Height > occluderArea)
+            {
+                OccluderIndex = i;
+                occluderArea = (long)rect.Width * rect.Height;
+                Hole = rect;
+            }
+        }
+    }
+
+    /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no
+    /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
+    private bool CoversCanvas(Image image)
+    {
+        if (image.FillMethod != FillMethod.None)
+        {
+            return false;
+        }
+
+        if (!(DrawnImage.Color(image).A >= 1f))
+        {
+            return false;
+        }
+
+        var texture = image.Sprite is { } sprite ? textures.TextureFor(sprite) : white;
+        if (texture is not { Opaque: true })
+        {
+            return false;
+        }
+
+        var quad = DrawnImage.Quad(image, canvasToScreen);
+        if (!DrawnImage.IsUpright(quad))
+        {
+            return false;
+        }
+
+        var far = quad.Origin + quad.AxisU + quad.AxisV;
+        var low = Vector2.Min(quad.Origin, far);
+        var high = Vector2.Max(quad.Origin, far);
+        return low.X <= canvasRect.Left && low.Y <= canvasRect.Top && high.X >= canvasRect.Right && high.Y >= canvasRect.Bottom;
+    }
+
+    /// <summary>The whole screen pixels in which the image, drawn now, replaces what is below (see
+    /// <see cref="OpaqueInterior"/>), or null when there are none to speak of.</summary>
+    private XnaRectangle? OpaqueScreenRect(Image image)
+    {
+        if (image.FillMethod != FillMethod.None || image.Sprite is not { } sprite || textures.TextureFor(sprite) is not { Interior: { } interior })
+        {
+            return null;
+        }
+
+        if (!(DrawnImage.Color(image).A >= 1f))
+        {
+            return null;
+        }
+
+        var quad = DrawnImage.Quad(image, canvasToScreen);
+        if (!DrawnImage.IsUpright(quad))
+        {
+            return null;
+        }
+
+        var a = quad.At(interior[0], interior[1]);
+        var b = quad.At(interior[2], interior[3]);
+        var left = (int)MathF.Ceiling(MathF.Min(a.X, b.X));
+        var top = (int)MathF.Ceiling(MathF.Min(a.Y, b.Y));
+        var right = (int)MathF.Floor(MathF.Max(a.X, b.X));
+        var bottom = (int)MathF.Floor(MathF.Max(a.Y, b.Y));
+        var rect = XnaRectangle.Intersect(new XnaRectangle(left, top, right - left, bottom - top), canvasRect);
+        return rect.Width > 0 && rect.Height > 0 ? rect : null;
+    }
+}
