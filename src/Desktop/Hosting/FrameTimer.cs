@@ -29,6 +29,7 @@ public sealed class FrameTimer
     private long lastAllocated = -1;
     private long steadyAllocated;
     private long steadyFrames;
+    private long loadingFrames;
     private long sinceSettled = -SettleFrames;
 
     /// <summary>Process start to the first picture on screen (the end of the first frame, or an earlier
@@ -54,8 +55,9 @@ public sealed class FrameTimer
     }
 
     /// <summary>Ends a frame. <paramref name="pixelsDrawn"/> is what the drawing covered, overdraw included;
-    /// a frame that is <paramref name="closing"/> (the one that saves the screenshot and quits) is not steady.</summary>
-    public void EndFrame(long pixelsDrawn = 0, bool closing = false)
+    /// a frame that is <paramref name="closing"/> (the one that saves the screenshot and quits) or <paramref name="loading"/>
+    /// (textures made in the middle of a scene: a picture that shows only late) is not steady.</summary>
+    public void EndFrame(long pixelsDrawn = 0, bool closing = false, bool loading = false)
     {
         var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         FirstFrameMilliseconds ??= SinceProcessStart();
@@ -88,8 +90,15 @@ public sealed class FrameTimer
         sinceSettled++;
         if (sinceSettled > 0 && lastAllocated >= 0 && !closing)
         {
-            steadyAllocated += allocated - lastAllocated;
-            steadyFrames++;
+            if (loading)
+            {
+                loadingFrames++;
+            }
+            else
+            {
+                steadyAllocated += allocated - lastAllocated;
+                steadyFrames++;
+            }
         }
 
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -138,7 +147,7 @@ public sealed class FrameTimer
 
         if (steadyFrames > 0)
         {
-            yield return $"timing allocated_bytes_per_frame={steadyAllocated / (double)steadyFrames:0.0} (main thread, {steadyFrames} steady frames: {SettleFrames} frames after each scene load, without the closing frame)";
+            yield return $"timing allocated_bytes_per_frame={steadyAllocated / (double)steadyFrames:0.0} (main thread, {steadyFrames} steady frames: {SettleFrames} frames after each scene load, without the closing frame and {loadingFrames} frames that loaded textures)";
         }
     }
 }

@@ -218,7 +218,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            timer.EndFrame(0, closing: false);
+            timer.EndFrame(0, closing: false, loading: true);
             return false;
         }
 
@@ -257,7 +257,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent);
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false);
         timer.SceneShown();
         if (exitAfterPresent)
         {

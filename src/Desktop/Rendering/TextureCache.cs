@@ -87,6 +87,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>Set while the first scene loads: everything is waited for, so that the first frame is whole.</summary>
     public bool Blocking { get; set; }
 
+    /// <summary>The last <see cref="Update"/> took in or uploaded pixels, or waited for some: a frame of loading,
+    /// such as the one that brings an end screen's picture, not one of steady play.</summary>
+    public bool LoadedThisFrame { get; private set; }
+
     /// <summary>True while the live scene still lacks textures and has not been waited for too long.</summary>
     public bool IsWaiting { get; private set; }
 
@@ -202,7 +206,7 @@ public sealed class TextureCache : IDisposable
         }
 
         IsWaiting = missing > 0 && now - waitStarted < LongestWaitSeconds;
-        Drain(IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame);
+        LoadedThisFrame = Drain(IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame) || missing > 0;
         if (missing > 0 && CountMissing() == 0)
         {
             IsWaiting = false;
@@ -370,11 +374,14 @@ public sealed class TextureCache : IDisposable
         Drain(long.MaxValue);
     }
 
-    /// <summary>Takes in finished pixels and uploads up to <paramref name="byteAllowance"/> of them, in whole rows.</summary>
-    private void Drain(long byteAllowance)
+    /// <summary>Takes in finished pixels and uploads up to <paramref name="byteAllowance"/> of them, in whole rows;
+    /// true when there was any of either.</summary>
+    private bool Drain(long byteAllowance)
     {
+        var took = false;
         while (workers.TryTake(out var result))
         {
+            took = true;
             requests.Answered(result);
             if (result.Image is not { } image)
             {
@@ -417,6 +424,8 @@ public sealed class TextureCache : IDisposable
                 Forget(sprite);
             }
         }
+
+        return took || sent > 0;
     }
 
     private void Forget(Sprite sprite)
