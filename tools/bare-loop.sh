@@ -27,6 +27,7 @@ for ((r = 0; r < runs; r++)); do
   out=$(SPARKLE_SALON_QUAD_RECORD="$work/frame.quads" display dotnet "$game" --window 1920x1080 --mute --no-ads --timing --scene "$scene" --frames "$frames")
   field frame_ms_median <<<"$out" >>"$work/game-frame"
   field first_frame_ms <<<"$out" >>"$work/game-first"
+  field first_scene_ms <<<"$out" >>"$work/game-whole"
   out=$(display dotnet "$bare" "$work/frame.quads" "$frames")
   field frame_ms_median <<<"$out" >>"$work/bare-frame"
   out=$(display dotnet "$bare" "$work/frame.quads" 30 --empty)
@@ -38,6 +39,8 @@ game_frame=$(median <"$work/game-frame")
 bare_frame=$(median <"$work/bare-frame")
 game_first=$(median <"$work/game-first")
 bare_first=$(median <"$work/bare-first")
+game_whole=$(median <"$work/game-whole")
 echo "scene $scene, $textures textures (the frame's draw calls replayed as recorded), medians of $runs interleaved runs of $frames frames:"
 printf 'frame ms:       game %s, bare loop %s, ratio %s\n' "$game_frame" "$bare_frame" "$(awk -v a="$game_frame" -v b="$bare_frame" 'BEGIN {printf "%.2f", a / b}')"
 printf 'first frame ms: game %s (--scene %s), bare loop without textures %s, ratio %s\n' "$game_first" "$scene" "$bare_first" "$(awk -v a="$game_first" -v b="$bare_first" 'BEGIN {printf "%.2f", a / b}')"
+printf 'first whole scene ms: game %s, ratio %s\n' "$game_whole" "$(awk -v a="$game_whole" -v b="$bare_first" 'BEGIN {printf "%.2f", a / b}')"
