@@ -136,14 +136,23 @@ public static class Program
             throw;
         }
 
-        using (game)
+        var disposeGame = true;
+        try
         {
             try
             {
                 game.Run();
             }
-            catch (Exception exception) when (host.Frames == 0 && exception is not SceneLoadException)
+            catch (Exception exception) when (host.Frames == 0)
             {
+                // SDL can wait for ever destroying a window that was made but never shown (the first scene failed
+                // its check, or no OpenGL context came): nothing of the game has run, and the process ends here.
+                disposeGame = false;
+                if (exception is SceneLoadException)
+                {
+                    throw;
+                }
+
                 // A broken scene is named before a display that cannot make an OpenGL context, as before.
                 WaitFor(firstScene);
                 if (exception is not StartupException && DisplayCheck.IsDisplayFailure(exception))
@@ -166,6 +175,13 @@ public static class Program
                 var gc = GC.GetGCMemoryInfo();
                 using var process = System.Diagnostics.Process.GetCurrentProcess();
                 Notice($"timing memory_mb peak_rss={process.PeakWorkingSet64 >> 20} rss={process.WorkingSet64 >> 20} managed_heap={gc.HeapSizeBytes >> 20} managed_committed={gc.TotalCommittedBytes >> 20} textures={game.TextureBytes >> 20} (at the end of the run)");
+            }
+        }
+        finally
+        {
+            if (disposeGame)
+            {
+                game.Dispose();
             }
         }
 
