@@ -1,3 +1,5 @@
+using SparkleSalon.Engine.Persistence;
+
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
@@ -43,23 +45,15 @@ public static class LateSpriteMemory
         }
 
         var target = Path.Combine(folder, FileName);
-        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllLines(temporary, names.Order(StringComparer.Ordinal));
-            File.Move(temporary, target, overwrite: true);
+            // A write cut short by a crash leaves its temporary file behind; the next save clears it.
+            AtomicFile.RemoveStaleTemporaries(target);
+            AtomicFile.WriteAllText(target, string.Concat(names.Order(StringComparer.Ordinal).Select(name => name + "\n")));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing to clean up where nothing can be written.
-            }
+            // Without it the next start makes every sprite of its first scene, as a first run does.
         }
     }
 }
