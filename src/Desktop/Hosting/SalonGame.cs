@@ -34,6 +34,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly WindowSettings? saved;
     private readonly string settingsPath;
     private readonly SpriteDiskCache disk;
+
+    // What earlier runs remembered of the sprites, read once for the read-ahead and the texture cache.
+    private readonly DrawSizeMemory drawSizes;
+    private readonly HashSet<string> lateSprites;
     private readonly Task spritesReadAhead;
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
@@ -73,10 +77,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
+        drawSizes = DrawSizeMemory.Load(disk.Folder);
+        lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
         var scale = Letterbox.For(size.X, size.Y).Scale;
         spritesReadAhead = firstScene.ContinueWith(
-            read => FirstSceneSprites.ReadAhead(read.Result, disk, scale),
+            read => FirstSceneSprites.ReadAhead(read.Result, disk, scale, drawSizes, lateSprites),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
@@ -139,7 +145,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         StartupTimeline.Mark("device");
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk, drawSizes, lateSprites);
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);

@@ -7,18 +7,17 @@ namespace SparkleSalon.Desktop.Rendering;
 /// made, at the sizes the texture cache will ask for once the window is there (the draw sizes an earlier run
 /// remembered, at the scale of the window size asked for). A picture asked for at another size (the window came out
 /// another size) is read again as usual; the reads nobody took are let go after the first scene has loaded.
+/// The draw sizes and late sprites are the ones the texture cache starts from, read once for both.
 /// </summary>
 public static class FirstSceneSprites
 {
-    public static void ReadAhead(SceneDefinition scene, SpriteDiskCache disk, float scale)
+    public static void ReadAhead(SceneDefinition scene, SpriteDiskCache disk, float scale, DrawSizeMemory drawSizes, IReadOnlySet<string> late)
     {
         if (disk.Folder is null)
         {
             return;
         }
 
-        var drawSizes = DrawSizeMemory.Load(disk.Folder);
-        var late = LateSpriteMemory.Load(disk.Folder);
         foreach (var sprite in scene.Sprites)
         {
             // Late last time: the texture cache will not ask for it before the scene shows it, if it ever does.

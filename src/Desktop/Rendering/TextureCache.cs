@@ -64,12 +64,14 @@ public sealed class TextureCache : IDisposable
     private double waitStarted = -1;
     private long loadStarted;
 
-    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, long budgetBytes = DefaultBudgetBytes)
+    /// <summary><paramref name="drawSizes"/> and <paramref name="lateNames"/> are what earlier runs remembered
+    /// (<see cref="DrawSizeMemory"/>, <see cref="LateSpriteMemory"/>), read from <paramref name="disk"/>'s folder.</summary>
+    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, DrawSizeMemory drawSizes, IEnumerable<string> lateNames, long budgetBytes = DefaultBudgetBytes)
     {
         this.runtime = runtime;
         producer = new SpriteProducer(disk);
-        drawSizes = DrawSizeMemory.Load(disk.Folder);
-        late = new LateSprites(LateSpriteMemory.Load(disk.Folder));
+        this.drawSizes = drawSizes;
+        late = new LateSprites(lateNames);
         budget = new TextureBudget<Sprite>(budgetBytes);
         scale = initialScale;
         wantedScale = initialScale;

@@ -89,7 +89,7 @@ public sealed class LateSpriteMemoryTests : IDisposable
 
         LateSpriteMemory.Save(disk, ["sprites/gradient.svg", "sprites/ring.svg"]);
 
-        FirstSceneSprites.ReadAhead(definition, disk, 1f);
+        FirstSceneSprites.ReadAhead(definition, disk, 1f, DrawSizeMemory.Load(disk.Folder), LateSpriteMemory.Load(disk.Folder));
         Assert.True(SpinWait.SpinUntil(() => disk.ReadsAheadDone, TimeSpan.FromSeconds(10)));
         foreach (var file in Directory.GetFiles(disk.Folder!, "*.sprite"))
         {
