@@ -14,7 +14,7 @@ public static class LabelPasses
     ];
 
     /// <summary>The label's passes moved by <paramref name="shift"/> pixels into <paramref name="renderer"/>.</summary>
-    public static void Draw(IFontStashRenderer2 renderer, in LabelPlacement placement, Vector2 shift, bool outlined, bool filled = true)
+    public static void Draw(IFontStashRenderer2 renderer, in LabelPlacement placement, Vector2 shift, bool outlined)
     {
         var layout = placement.Layout;
         var lines = layout.Lines;
@@ -32,10 +32,7 @@ public static class LabelPasses
                 }
             }
 
-            if (filled)
-            {
-                placement.Font.DrawText(renderer, lines[i], new XnaVector2(centre.X, centre.Y), placement.Fill, placement.Rotation, origin, scale);
-            }
+            placement.Font.DrawText(renderer, lines[i], new XnaVector2(centre.X, centre.Y), placement.Fill, placement.Rotation, origin, scale);
         }
     }
 }
