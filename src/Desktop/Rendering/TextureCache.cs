@@ -322,8 +322,7 @@ public sealed class TextureCache : IDisposable
         uploader.Remove(result => late.Contains(result.Sprite), dropped);
         foreach (var result in dropped)
         {
-            requests.Unqueued(result);
-            workers.Release(result);
+            Retire(result);
         }
 
         if (Blocking)
@@ -376,6 +375,14 @@ public sealed class TextureCache : IDisposable
         Drain(long.MaxValue);
     }
 
+    /// <summary>An answer that is done with, uploaded or not: no longer waiting for upload, and its pixels' room
+    /// among those in flight given back.</summary>
+    private void Retire(ProducedSprite result)
+    {
+        requests.Unqueued(result);
+        workers.Release(result);
+    }
+
     /// <summary>Takes in finished pixels and uploads up to <paramref name="byteAllowance"/> of them, in whole rows;
     /// true when there was any of either.</summary>
     private bool Drain(long byteAllowance)
@@ -397,8 +404,7 @@ public sealed class TextureCache : IDisposable
             else if (late.Contains(result.Sprite))
             {
                 // Asked for before the scene's objects showed that nothing draws it yet.
-                requests.Unqueued(result);
-                workers.Release(result);
+                Retire(result);
             }
             else
             {
@@ -410,8 +416,7 @@ public sealed class TextureCache : IDisposable
         var sent = uploader.Send(byteAllowance, finished);
         foreach (var (result, texture) in finished)
         {
-            requests.Unqueued(result);
-            workers.Release(result);
+            Retire(result);
             Forget(result.Sprite);
             entries[result.Sprite] = texture;
             budget.Set(result.Sprite, texture.ByteCount, frame);
