@@ -45,12 +45,17 @@ public sealed class TextDrawer : IDisposable
     public void Prepare(Text text, float canvasScale)
     {
         var content = text.Content;
-        if (content.Length == 0 || !(text.FontSize > 0f) || fonts.At(PixelSizeFor(text, canvasScale, out var stretch)) is not { } font)
+        if (content.Length == 0 || !(text.FontSize > 0f))
         {
             return;
         }
 
-        var pixelSize = PixelSizeFor(text, canvasScale, out _);
+        var pixelSize = PixelSizeFor(text, canvasScale, out var stretch);
+        if (fonts.At(pixelSize) is not { } font)
+        {
+            return;
+        }
+
         var layout = LayoutFor(text, content, font, pixelSize);
         foreach (var line in layout.Lines)
         {
