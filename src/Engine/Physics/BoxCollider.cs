@@ -14,6 +14,9 @@ public sealed class BoxCollider : Component
 
     internal int PhysicsId { get; set; } = -1;
 
+    /// <summary>Set by <see cref="PhysicsWorld.RenewContacts"/> until the next step has treated its overlaps as new.</summary>
+    internal bool ContactsRenewed { get; set; }
+
     /// <summary>The box in canvas units.</summary>
     public (Vector2 Min, Vector2 Max) CanvasBounds
     {

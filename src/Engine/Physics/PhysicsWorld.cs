@@ -85,6 +85,17 @@ public sealed class PhysicsWorld
         orderDirty = true;
     }
 
+    /// <summary>
+    /// Ends every overlap of <paramref name="collider"/> and lets it begin again at the next step: its contact
+    /// handlers (and those of what it touches) run as if the two had parted and touched anew. A tool rubbed
+    /// over a target calls this for each stretch it travels, so rubbing counts as touching again and again.
+    /// </summary>
+    public void RenewContacts(BoxCollider collider) => collider.ContactsRenewed = true;
+
+    /// <summary>True while contact handlers run for a pair that only <see cref="RenewContacts"/> made new: a rub,
+    /// not a real touch (a looping sound may go on rather than start again).</summary>
+    public bool DeliveringRenewedContact { get; private set; }
+
     internal void RegisterBody(RigidBody body) => bodies.Add(body);
 
     internal void UnregisterBody(RigidBody body) => SameItem.RemoveFrom(bodies, body);
@@ -94,6 +105,11 @@ public sealed class PhysicsWorld
         MoveBodies(deltaSeconds);
         FindOverlaps();
         DispatchHandlers();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].ContactsRenewed = false;
+        }
+
         (previous, current) = (current, previous);
         previousCount = currentCount;
         if (current.Length < previous.Length)
@@ -210,11 +226,14 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var isNew = Array.BinarySearch(previous, 0, previousCount, key) < 0;
-            if (isNew)
+            var touched = Array.BinarySearch(previous, 0, previousCount, key) < 0;
+            var renewed = !touched && (a.ContactsRenewed || b.ContactsRenewed);
+            if (touched || renewed)
             {
+                DeliveringRenewedContact = renewed;
                 Deliver(a, b, contact: true);
                 Deliver(b, a, contact: true);
+                DeliveringRenewedContact = false;
             }
 
             Deliver(a, b, contact: false);

@@ -66,12 +66,22 @@ public sealed class Button : Component, IInteractable, IPointerDownHandler, IPoi
         }
     }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    /// <summary>True when a press would click it: interactable, and its component on and live.</summary>
+    public bool Answers => Interactable && IsActiveAndEnabled;
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Runs the click as a release over the button would, if it answers; true if it did. A widget
+    /// that acts at the press (a tool taken straight from its button) clicks it this way.</summary>
+    public bool Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (!Answers)
         {
-            OnClick.Invoke(this, "onClick");
+            return false;
         }
+
+        OnClick.Invoke(this, "onClick");
+        return true;
     }
 
     protected internal override void OnDisabled() => pressCount = 0;

@@ -12,16 +12,28 @@ internal static class UiHierarchy
     {
         for (var sceneObject = start; sceneObject is not null; sceneObject = sceneObject.Parent)
         {
-            var components = sceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            if (HasHandler<T>(sceneObject))
             {
-                if (components[i] is T && components[i].IsActiveAndEnabled)
-                {
-                    return sceneObject;
-                }
+                return sceneObject;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Whether <paramref name="sceneObject"/> itself has an active and enabled <typeparamref name="T"/>.</summary>
+    public static bool HasHandler<T>(SceneObject sceneObject)
+        where T : class
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -80,6 +80,55 @@ public sealed class UiSystem
     /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
     public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
 
+    /// <summary>Whether some pressed pointer other than <paramref name="exceptPointerId"/> has
+    /// <paramref name="sceneObject"/> as its press or drag object: a tool already in another finger.</summary>
+    public bool IsHeldByAnotherPointer(SceneObject sceneObject, int exceptPointerId)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var state = pointers[i];
+            if (state.InUse && state.Data.PointerId != exceptPointerId && (state.PressObject == sceneObject || state.DragObject == sceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Gives a pressed pointer to <paramref name="target"/>, as if the press had landed on it: the object that
+    /// took the press gets its release now (without a click), <paramref name="target"/> gets the press, and
+    /// later moves drag it and the release ends that drag. This is how a tool comes out of its button already in
+    /// the finger. A drag begins once the pointer has travelled past <see cref="DragThreshold"/> from where it was
+    /// pressed and the target has started (a tool just shown notes where it stands at its first frame).
+    /// False when the pointer is not down, is already dragging, or <paramref name="target"/> has no pointer
+    /// handler of its own.
+    /// </summary>
+    public bool HandOver(int pointerId, SceneObject target)
+    {
+        var state = Find(pointerId);
+        var pressObject = UiHierarchy.HasHandler<IPointerDownHandler>(target) ? target : null;
+        var dragObject = UiHierarchy.HasHandler<IDragHandler>(target) ? target : null;
+        if (state is null || state.Dragging || (pressObject is null && dragObject is null))
+        {
+            return false;
+        }
+
+        var data = state.Data;
+        var previous = state.PressObject;
+        state.PressObject = pressObject ?? dragObject;
+        state.DragObject = dragObject;
+        data.PointerPressTarget = state.PressObject;
+        if (previous != state.PressObject)
+        {
+            Send(previous, UiEvent.Up, data);
+        }
+
+        Send(pressObject, UiEvent.Down, data);
+        return true;
+    }
+
     /// <summary>The topmost active raycast-target image containing <paramref name="canvasPoint"/>, or null: the last
     /// one the renderer would draw there, masks included.</summary>
     /// <remarks>The draw list is rebuilt first, so the hit sees the scene as it is now, even between the press and
@@ -110,6 +159,17 @@ public sealed class UiSystem
                 default:
                     Release(input.PointerId, input.ScreenPosition);
                     break;
+            }
+        }
+
+        // A pointer handed to a tool that had not started yet may already be far from its press and then hold
+        // still: its drag begins here, without waiting for a move.
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var state = pointers[i];
+            if (state.InUse && ShouldBeginDrag(state))
+            {
+                BeginDrag(state);
             }
         }
     }
@@ -149,19 +209,45 @@ public sealed class UiSystem
         }
 
         var moved = Track(state, screen);
-        var data = state.Data;
-        if (!state.Dragging && state.DragObject is not null && Vector2.Distance(screen, data.PressScreenPosition) > DragThreshold)
+        if (ShouldBeginDrag(state))
         {
-            state.Dragging = true;
-            data.IsDragging = true;
-            Send(state.DragObject, UiEvent.BeginDrag, data);
-            moved = true;
+            BeginDrag(state);
+            return;
         }
 
         if (state.Dragging && moved)
         {
-            Send(state.DragObject, UiEvent.Drag, data);
+            Send(state.DragObject, UiEvent.Drag, state.Data);
         }
+    }
+
+    private bool ShouldBeginDrag(PointerState state) =>
+        !state.Dragging
+        && state.DragObject is { IsDestroyed: false } dragObject
+        && HasStarted(dragObject)
+        && Vector2.Distance(state.LastScreenPosition, state.Data.PressScreenPosition) > DragThreshold;
+
+    private void BeginDrag(PointerState state)
+    {
+        state.Dragging = true;
+        state.Data.IsDragging = true;
+        Send(state.DragObject, UiEvent.BeginDrag, state.Data);
+        Send(state.DragObject, UiEvent.Drag, state.Data);
+    }
+
+    /// <summary>Whether every live component of the object has had its first frame.</summary>
+    private static bool HasStarted(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsLive && !components[i].IsStarted)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Release(int pointerId, Vector2 screen)

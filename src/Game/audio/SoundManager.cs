@@ -243,10 +243,18 @@ public class SoundManager : Component
         StopRoutine(nameof(IncreasebgSpeedGradually));
     }
 
-    private static void PlayOn(AudioSource? source, AudioClip? clip, bool loop)
+    private void PlayOn(AudioSource? source, AudioClip? clip, bool loop)
     {
         if (clip is null)
         {
+            return;
+        }
+
+        // A tool rubbed over its target is counted as touching it again and again; its loop goes on through those
+        // renewed touches rather than stuttering back to the start. A real new touch still starts it again.
+        if (loop && Runtime.Physics.DeliveringRenewedContact && source is { IsPlaying: true, Loop: true } && source.Clip == clip)
+        {
+            source.Volume = SfxLevel;
             return;
         }
 

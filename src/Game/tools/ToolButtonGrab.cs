@@ -1,0 +1,39 @@
+using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Ui;
+
+namespace SparkleSalon.Game.Tools;
+
+/// <summary>
+/// Lets a child take a tool straight from its tray button: the press on the lit button is its click, and the
+/// tool that the click shows takes over the same finger, so pressing and dragging carries the tool without
+/// lifting. A tap still just brings the tool out. A press on a button whose tool is already out (and not in
+/// another finger) picks that tool up again; an unlit button takes nothing (its look answers with a nudge).
+/// </summary>
+public class ToolButtonGrab : Component, IPointerDownHandler
+{
+    /// <summary>The tool (or press-and-hold object) that the button's click shows.</summary>
+    public SceneObject? tool;
+
+    private Button? button;
+
+    protected override void OnCreated() => button = GetComponent<Button>();
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (tool is null || button is null)
+        {
+            return;
+        }
+
+        var wasOut = tool.ActiveInHierarchy;
+        if (!button.Click() && !wasOut)
+        {
+            return;
+        }
+
+        if (tool.ActiveInHierarchy && !Runtime.Ui.IsHeldByAnotherPointer(tool, eventData.PointerId))
+        {
+            Runtime.Ui.HandOver(eventData.PointerId, tool);
+        }
+    }
+}
