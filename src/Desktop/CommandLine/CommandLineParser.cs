@@ -1,4 +1,5 @@
 using System.Globalization;
+using SparkleSalon.Engine.Automation;
 
 namespace SparkleSalon.Desktop.CommandLine;
 
@@ -85,6 +86,11 @@ public static class CommandLineParser
             }
         }
 
+        if (seen.Contains("--pace") && !options.Autoplay)
+        {
+            return CommandLineResult.Fail("--pace sets how the autoplay bot plays, so it needs --autoplay");
+        }
+
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return CommandLineResult.Fail("--screenshot needs a window, so it cannot be used with --headless");
@@ -94,9 +100,9 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute" or "--no-ads"
-        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour";
+        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour" or "--pace";
 
-    private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour";
+    private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour" or "--pace";
 
     private static string? ApplyValue(string name, string value, ref DesktopOptions options)
     {
@@ -126,6 +132,19 @@ public static class CommandLineParser
 
                 options = options with { Window = size };
                 return null;
+            case "--pace":
+                switch (value)
+                {
+                    case "quick":
+                        options = options with { Pace = AutoplayPace.Quick };
+                        return null;
+                    case "child":
+                        options = options with { Pace = AutoplayPace.Child };
+                        return null;
+                    default:
+                        return $"--pace is quick or child, not \"{value}\"";
+                }
+
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value))
                 {

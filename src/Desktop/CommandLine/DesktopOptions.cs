@@ -1,3 +1,5 @@
+using SparkleSalon.Engine.Automation;
+
 namespace SparkleSalon.Desktop.CommandLine;
 
 /// <summary>What the command line asked for. The defaults are a normal windowed run from the boot scene.</summary>
@@ -30,6 +32,9 @@ public sealed record DesktopOptions
 
     /// <summary>Hand the game to the autoplay bot.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How the autoplay bot plays: quickly, or as a five-year-old would.</summary>
+    public AutoplayPace Pace { get; init; } = AutoplayPace.Quick;
 
     /// <summary>Print start-up and frame timings to standard error.</summary>
     public bool Timing { get; init; }

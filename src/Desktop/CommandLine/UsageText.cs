@@ -21,6 +21,8 @@ public static class UsageText
           --content DIR      use the content folder DIR instead of the one shipped with the game
           --autoplay         let the autoplay bot play the scene chosen with --scene (and quit at
                              its end, or with --frames go on to frame N)
+          --pace PACE        how the autoplay bot plays: quick (default) or child, which drags straight
+                             from the button, rubs in one slow stroke and prints each step's seconds
           --timing           print start-up and frame timings to standard error
           --tour LIST        load the scenes of a comma list such as 12,2,12, 2 s apart, as navigation does
           --help             show this help

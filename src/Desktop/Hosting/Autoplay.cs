@@ -30,6 +30,6 @@ public static class Autoplay
             throw new StartupException($"--autoplay: the play script cannot be used: {exception.Message}", exception);
         }
 
-        host.AddFrameHook(new AutoplayHook(new AutoplayBot(host.Runtime, script), say));
+        host.AddFrameHook(new AutoplayHook(new AutoplayBot(host.Runtime, script, host.Options.Pace, say), say));
     }
 }

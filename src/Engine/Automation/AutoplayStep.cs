@@ -19,4 +19,16 @@ public sealed class AutoplayStep
     public string? Onto { get; set; }
 
     public AutoplayCondition? Done { get; set; }
+
+    /// <summary>What the child does, when the mode alone does not say it (a hold that is only a wait).</summary>
+    public AutoplayKind? Kind { get; set; }
+
+    /// <summary>The kind the step is reported as: <see cref="Kind"/>, or what the mode amounts to.</summary>
+    public AutoplayKind ReportedKind => Kind ?? Mode switch
+    {
+        AutoplayMode.Hold or AutoplayMode.PressAndHold => AutoplayKind.Hold,
+        AutoplayMode.TapEach => AutoplayKind.Tap,
+        AutoplayMode.Drop => AutoplayKind.Drop,
+        _ => AutoplayKind.Rub,
+    };
 }

@@ -11,4 +11,19 @@ internal static class ObjectCentre
         var (min, max) = sceneObject.Transform.CanvasBounds;
         return (min + max) / 2f;
     }
+
+    /// <summary>Whether <paramref name="hit"/> is <paramref name="sceneObject"/> or one of its children: a press there
+    /// reaches it.</summary>
+    public static bool IsUnder(SceneObject? hit, SceneObject sceneObject)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (node == sceneObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -39,7 +39,9 @@ internal sealed class ToolPath
         return true;
     }
 
-    public void Build(SceneObject tool, AutoplayStep step, RememberingLookup lookup)
+    /// <summary>The points for <paramref name="step"/>; with <paramref name="rubsOnly"/> a step of touches is rubbed
+    /// across its targets instead, never leaving them.</summary>
+    public void Build(SceneObject tool, AutoplayStep step, RememberingLookup lookup, bool rubsOnly)
     {
         points.Clear();
         pointIndex = 0;
@@ -61,7 +63,8 @@ internal sealed class ToolPath
             var (min, max) = collider is null ? target.Transform.CanvasBounds : collider.CanvasBounds;
             var centre = (min + max) / 2f;
             var half = (max - min) / 2f;
-            switch (step.Mode)
+            var mode = rubsOnly && step.Mode == AutoplayMode.Taps ? AutoplayMode.Strokes : step.Mode;
+            switch (mode)
             {
                 case AutoplayMode.Strokes:
                     points.Add(centre + new Vector2(-half.X * 0.45f, half.Y * 0.2f));

@@ -80,6 +80,9 @@ public sealed class UiSystem
     /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
     public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
 
+    /// <summary>The object that gets this pointer's release (the one it pressed, or was handed to), or null.</summary>
+    public SceneObject? PressObjectOf(int pointerId) => Find(pointerId)?.PressObject;
+
     /// <summary>Whether some pressed pointer other than <paramref name="exceptPointerId"/> has
     /// <paramref name="sceneObject"/> as its press or drag object: a tool already in another finger.</summary>
     public bool IsHeldByAnotherPointer(SceneObject sceneObject, int exceptPointerId)

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using SparkleSalon.Desktop.CommandLine;
+using SparkleSalon.Engine.Automation;
 
 namespace SparkleSalon.Desktop.Tests.CommandLine;
 
@@ -16,6 +17,8 @@ public sealed class CommandLineParserTests
         { "--no-ads", new DesktopOptions { NoAds = true } },
         { "--window 1000x800", new DesktopOptions { Window = new WindowSize(1000, 800) } },
         { "--content /tmp/c --scene 0", new DesktopOptions { ContentPath = "/tmp/c" } },
+        { "--autoplay --pace child", new DesktopOptions { Autoplay = true, Pace = AutoplayPace.Child } },
+        { "--pace=quick --autoplay", new DesktopOptions { Autoplay = true, Pace = AutoplayPace.Quick } },
     };
 
     [Theory]
@@ -46,6 +49,8 @@ public sealed class CommandLineParserTests
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window, so it cannot be used with --headless")]
+    [InlineData("--autoplay --pace slow", "--pace is quick or child, not \"slow\"")]
+    [InlineData("--pace child", "--pace sets how the autoplay bot plays, so it needs --autoplay")]
     public void Refuses_a_bad_argument_with_one_line_naming_it(string line, string error)
     {
         var result = CommandLineParser.Parse(Split(line));
@@ -70,7 +75,7 @@ public sealed class CommandLineParserTests
             .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Value))
             .ToList();
 
-        Assert.Equal(13, listed.Count);
+        Assert.Equal(14, listed.Count);
         foreach (var (name, value) in listed.Where(o => o.Name != "--help"))
         {
             var sample = value switch
@@ -79,6 +84,7 @@ public sealed class CommandLineParserTests
                 "WxH" => new[] { "640x360" },
                 "N" => new[] { "1" },
                 "LIST" => new[] { "12,2" },
+                "PACE" => new[] { "child", "--autoplay" },
                 _ => new[] { "x" },
             };
             var result = CommandLineParser.Parse([name, .. sample]);

@@ -61,12 +61,26 @@ public sealed class ShippedContentRunTests
     }
 
     [Fact]
-    public void The_bot_plays_the_hair_salon_to_its_end_screen()
+    public void The_bot_plays_the_hair_salon_to_its_end_screen_and_leaves_by_Done()
     {
         var run = GameProcess.Run(["--headless", "--scene", "2", "--autoplay"]);
 
         Assert.True(run.ExitCode == 0, run.StandardOutput + run.StandardError);
         Assert.Contains(run.OutputLines, line => line.StartsWith("autoplay: complete HairSalon in ", StringComparison.Ordinal) && line.EndsWith(" s of game time", StringComparison.Ordinal));
+        Assert.StartsWith("scene=12 name=SelectionScreen frames=", run.OutputLines[^1]);
         Assert.Empty(run.ErrorLines);
+    }
+
+    [Fact]
+    public void The_child_paced_bot_tells_every_step_and_then_leaves_by_Done()
+    {
+        var run = GameProcess.Run(["--headless", "--scene", "10", "--autoplay", "--pace", "child"]);
+
+        Assert.True(run.ExitCode == 0, run.StandardOutput + run.StandardError);
+        var steps = run.OutputLines.Where(line => line.StartsWith("autoplay: step ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, steps.Count);
+        Assert.All(steps, line => Assert.Matches(@"^autoplay: step [1-4] tool_\w+ (rub|hold|tap|drop|wait) \d+\.\d s$", line));
+        Assert.StartsWith("autoplay: complete CrownRepair in ", run.OutputLines[^2]);
+        Assert.StartsWith("scene=12 name=SelectionScreen frames=", run.OutputLines[^1]);
     }
 }

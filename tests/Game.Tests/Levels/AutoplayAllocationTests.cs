@@ -39,7 +39,7 @@ public sealed class AutoplayAllocationTests : IDisposable
         var allocating = new List<string>();
         var saves = 0;
         var lastSave = SaveTime(preferences);
-        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && bot.Outcome == AutoplayOutcome.Running; frame++)
+        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             bot.BeforeFrame();
@@ -57,7 +57,7 @@ public sealed class AutoplayAllocationTests : IDisposable
             }
         }
 
-        Assert.True(bot.Outcome == AutoplayOutcome.Complete, bot.Message ?? "still running");
+        Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
         Assert.True(FinishedTreatments.IsFinished(world.Runtime.Preferences, script.Scene), "the end screen records the finish, and its frame is the one left out");
         Assert.True(saves >= 1, "the finish is saved to the preferences file");
         Assert.True(allocating.Count == 0, $"{playScript}: {string.Join(", ", allocating)}");

@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace SparkleSalon.Game.Tests.Levels;
 
 /// <summary>Every play script in content/autoplay, played by the bot from the first stroke to the end of its
-/// scene, in a full-size window and in one at half the canvas size (pointer positions then differ from canvas
-/// positions, as they do on most screens).</summary>
+/// scene and out through its Done button to the selection screen, at both paces, in a full-size window and in one
+/// at half the canvas size (pointer positions then differ from canvas positions, as they do on most screens).</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayTests(ITestOutputHelper output)
 {
@@ -18,14 +18,15 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     public static TheoryData<string> Scripts() => new(ScriptFiles());
 
-    public static TheoryData<string, float> Plays()
+    public static TheoryData<string, float, AutoplayPace> Plays()
     {
-        var plays = new TheoryData<string, float>();
+        var plays = new TheoryData<string, float, AutoplayPace>();
         foreach (var script in ScriptFiles())
         {
             foreach (var scale in WindowScales)
             {
-                plays.Add(script, scale);
+                plays.Add(script, scale, AutoplayPace.Quick);
+                plays.Add(script, scale, AutoplayPace.Child);
             }
         }
 
@@ -34,14 +35,15 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void The_bot_plays_the_level_to_its_end(string playScript, float windowScale)
+    public void The_bot_plays_the_level_to_its_end_and_leaves_by_Done(string playScript, float windowScale, AutoplayPace pace)
     {
         var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, playScript));
         var buildIndex = ShippedScenes.BuildIndexOf(script.Scene);
         using var world = new GameWorld();
         world.Runtime.Scenes.LoadSceneNow(buildIndex);
         world.Runtime.Ui.SetScreenMapping(windowScale, new Vector2(960f * windowScale, 540f * windowScale));
-        var bot = new AutoplayBot(world.Runtime, script);
+        var steps = new List<string>();
+        var bot = new AutoplayBot(world.Runtime, script, pace, steps.Add);
 
         for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && bot.Outcome == AutoplayOutcome.Running; frame++)
         {
@@ -49,10 +51,13 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             world.Tick();
         }
 
+        steps.ForEach(output.WriteLine);
         output.WriteLine(bot.Message);
         Assert.True(bot.Outcome == AutoplayOutcome.Complete, bot.Message ?? "still running");
         Assert.StartsWith($"autoplay: complete {script.Scene} in ", bot.Message);
+        Assert.Equal("SelectionScreen", world.Runtime.Scenes.ActiveSceneName);
         Assert.True(!world.Log.Errors.Any(), string.Join(Environment.NewLine, world.Log.Errors));
+        Assert.Equal(pace == AutoplayPace.Child ? script.Steps.Count : 0, steps.Count);
     }
 
     /// <summary>--autoplay finds a scene's play script by the scene's file name, so a script under another name

@@ -42,13 +42,13 @@ public sealed class LevelEndTests
         var world = new GameWorld();
         world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(script.Scene));
         var bot = new AutoplayBot(world.Runtime, script);
-        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && bot.Outcome == AutoplayOutcome.Running; frame++)
+        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
         {
             bot.BeforeFrame();
             world.Tick();
         }
 
-        Assert.Equal(AutoplayOutcome.Complete, bot.Outcome);
+        Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
         return world;
     }
 }

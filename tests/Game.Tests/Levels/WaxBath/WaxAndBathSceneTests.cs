@@ -18,13 +18,13 @@ public sealed class WaxAndBathSceneTests
         var soapPatch = SceneLookup.Find(world.Runtime, "soap1")!;
         var showerPatch = SceneLookup.Find(world.Runtime, "rinse1")!;
 
-        for (var frame = 0; frame < 60 * 120 && bot.Outcome == AutoplayOutcome.Running; frame++)
+        for (var frame = 0; frame < 60 * 120 && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
         {
             bot.BeforeFrame();
             world.Tick();
         }
 
-        Assert.Equal(AutoplayOutcome.Complete, bot.Outcome);
+        Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
         var level = Scene5Script.Instance!;
         Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { level.waxCount, level.SoapCount, level.ShawerCounter, level.waterDropCounter });
         Assert.Equal(0, level.WaxDropCountInt);
