@@ -14,9 +14,19 @@ public class ToolButtonGrab : Component, IPointerDownHandler
     /// <summary>The tool (or press-and-hold object) that the button's click shows.</summary>
     public SceneObject? tool;
 
+    /// <summary>Where the tool is used, for the tool's hint; none leaves the hint out.</summary>
+    public SceneObject? target;
+
     private Button? button;
 
-    protected override void OnCreated() => button = GetComponent<Button>();
+    protected override void OnCreated()
+    {
+        button = GetComponent<Button>();
+        if (target is not null && tool?.GetComponent<ToolHint>() is { } hint)
+        {
+            hint.target = target;
+        }
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {

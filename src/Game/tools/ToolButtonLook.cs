@@ -27,6 +27,12 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 
     public AudioSource? nudgeSound;
 
+    /// <summary>The hand that points at the lit button: once its tool is out, the tool's own hint shows the way on.</summary>
+    public SceneObject? hand;
+
+    /// <summary>The tool this button shows.</summary>
+    public SceneObject? tool;
+
     public float unlitAlpha = 0.4f;
 
     private Button? button;
@@ -40,6 +46,11 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 
     public void OnFrame()
     {
+        if (hand is not null && tool is not null && hand.ActiveSelf == tool.ActiveInHierarchy)
+        {
+            hand.SetActive(!tool.ActiveInHierarchy);
+        }
+
         var finished = !icon!.SceneObject.ActiveSelf;
         if (done!.ActiveSelf != finished)
         {
