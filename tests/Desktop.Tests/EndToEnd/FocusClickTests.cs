@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SparkleSalon.Desktop.Tests.Fixtures;
 using SparkleSalon.Engine.Drawing;
@@ -50,7 +49,7 @@ public sealed class FocusClickTests : IDisposable
         Assert.Null(game.Eventually(() => FramesRun(game)));
         Assert.True(other.HasFocus(), "the other program lost the focus before the click");
 
-        Xdotool.Run(display, "mousemove", "--window", game.Window, Pixel(play.X), Pixel(play.Y), "click", "1");
+        Xdotool.Run(display, "mousemove", "--window", game.Window, Xdotool.Pixel(play.X), Xdotool.Pixel(play.Y), "click", "1");
 
         Assert.Null(game.Eventually(() => Shows(game, play, Blue, "the scene the Play button loads")));
     }
@@ -60,8 +59,6 @@ public sealed class FocusClickTests : IDisposable
         content.Dispose();
         Directory.Delete(work, recursive: true);
     }
-
-    private static string Pixel(float at) => ((int)at).ToString(CultureInfo.InvariantCulture);
 
     private static string? Shows(RunningGame game, Vector2 at, (int R, int G, int B) colour, string what)
     {
