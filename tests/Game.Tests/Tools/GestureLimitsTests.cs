@@ -7,44 +7,47 @@ using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Tests.Tools;
 
-/// <summary>What a child does that the game was not built around, in the shipped hair salon and at its end screen.
+/// <summary>What a child does that the game was not built around, with the shipped tools and end screens.
 /// Whatever the gesture, afterwards no finger is left held and the log has no error line; each case says what else
 /// it leaves.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class GestureLimitsTests
 {
-    /// <summary>Far longer than the hair salon takes the bot.</summary>
+    /// <summary>Far longer than any level takes the bot.</summary>
     private const float MostGameSeconds = 300f;
 
+    /// <summary>The tool cases play in the hair salon; Done is pressed on the face spa's end screen, one of those whose
+    /// Done button waits for its component to be switched on.</summary>
     [Theory]
-    [InlineData("tool released outside the window")]
-    [InlineData("second finger presses the button of the held tool")]
-    [InlineData("drag starts on the button of a tool already out")]
-    [InlineData("Done pressed twice in one frame")]
-    [InlineData("Done pressed again as the selection screen comes")]
-    [InlineData("Done pressed while the end screen is revealed")]
-    [InlineData("Done pressed in the frame it shows")]
-    public void A_gesture_at_the_limits_behaves_sensibly(string gesture)
+    [InlineData("tool released outside the window", "HairSalon")]
+    [InlineData("second finger presses the button of the held tool", "HairSalon")]
+    [InlineData("drag starts on the button of a tool already out", "HairSalon")]
+    [InlineData("Done pressed twice in one frame", "FaceSpa")]
+    [InlineData("Done pressed again as the selection screen comes", "FaceSpa")]
+    [InlineData("Done pressed while the end screen is revealed", "FaceSpa")]
+    [InlineData("Done pressed in the frame it shows", "FaceSpa")]
+    [InlineData("Done pressed in the frame it shows", "HairSalon")]
+    public void A_gesture_at_the_limits_behaves_sensibly(string gesture, string scene)
     {
-        using var salon = new ShippedLevel("HairSalon");
+        using var level = new ShippedLevel(scene);
         switch (gesture)
         {
             case "tool released outside the window":
-                ReleasedOutsideTheWindow(salon);
+                ReleasedOutsideTheWindow(level);
                 break;
             case "second finger presses the button of the held tool":
-                SecondFingerOnTheButton(salon);
+                SecondFingerOnTheButton(level);
                 break;
             case "drag starts on the button of a tool already out":
-                DragFromTheButtonOfAToolOut(salon);
+                DragFromTheButtonOfAToolOut(level);
                 break;
             default:
-                DonePressed(salon, gesture);
+                DonePressed(level, gesture);
                 break;
         }
 
-        Assert.True(salon.NothingHeld, "a finger is still held after every finger was lifted");
-        Assert.True(salon.World.Errors.Count == 0, string.Join(Environment.NewLine, salon.World.Errors));
+        Assert.True(level.NothingHeld, "a finger is still held after every finger was lifted");
+        Assert.True(level.World.Errors.Count == 0, string.Join(Environment.NewLine, level.World.Errors));
     }
 
     /// <summary>The tool goes home and waits there for the next press.</summary>
@@ -107,7 +110,8 @@ public sealed class GestureLimitsTests
         salon.World.Run(1f);
         Assert.Equal(home, tool.Transform.Position);
 
-        finger.Down(ShippedLevel.Centre(button));
+        // The waiting tool covers most of its button: this press lands on the button beside it.
+        finger.Down(PointOnButtonBeside(salon, button, tool));
         finger.Slide(new Vector2(-200f, 300f));
         AssertInFinger(tool, finger);
         finger.Up();
@@ -118,11 +122,12 @@ public sealed class GestureLimitsTests
     }
 
     /// <summary>The selection screen loads once and stays; a press before Done shows does nothing.</summary>
-    private static void DonePressed(ShippedLevel salon, string gesture)
+    private static void DonePressed(ShippedLevel level, string gesture)
     {
-        var world = salon.World;
+        var world = level.World;
+        var scene = world.Runtime.Scenes.ActiveSceneName;
         var revealing = gesture == "Done pressed while the end screen is revealed";
-        var done = ReachTheEndScreen(salon, untilDoneShows: !revealing);
+        var done = ReachTheEndScreen(level, untilDoneShows: !revealing);
         var loads = new List<string>();
         world.Runtime.Scenes.SceneActivated += scene => loads.Add(scene.Name);
         var finger = new Finger(world, 2);
@@ -146,7 +151,7 @@ public sealed class GestureLimitsTests
                 Tap(finger, at);
                 world.Run(0.5f);
                 Assert.Empty(loads);
-                Assert.Equal("HairSalon", world.Runtime.Scenes.ActiveSceneName);
+                Assert.Equal(scene, world.Runtime.Scenes.ActiveSceneName);
                 RunUntil(world, () => done.ActiveInHierarchy, 10f);
                 Tap(finger, ShippedLevel.Centre(done));
                 world.Tick();
@@ -165,14 +170,15 @@ public sealed class GestureLimitsTests
 
     /// <summary>Lets the bot play the level until the end screen shows (and, if asked, its Done button), then takes
     /// the bot's hands off; gives the Done button.</summary>
-    private static SceneObject ReachTheEndScreen(ShippedLevel salon, bool untilDoneShows)
+    private static SceneObject ReachTheEndScreen(ShippedLevel level, bool untilDoneShows)
     {
-        var world = salon.World;
-        var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, "hair-salon.json"));
+        var world = level.World;
+        var sceneIndex = world.Runtime.Scenes.ActiveSceneIndex;
+        var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, Path.GetFileName(ShippedScenes.BuildOrder[sceneIndex])));
         var bot = new AutoplayBot(world.Runtime, script);
-        var endScreen = salon.Find("endScreen");
-        var done = salon.Find("endScreen/doneButton");
-        bool There() => (untilDoneShows ? done.ActiveInHierarchy : endScreen.ActiveInHierarchy) && salon.NothingHeld;
+        var endScreen = level.Find("endScreen");
+        var done = level.Find("endScreen/doneButton");
+        bool There() => (untilDoneShows ? done.ActiveInHierarchy : endScreen.ActiveInHierarchy) && level.NothingHeld;
         for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && !There() && bot.Outcome == AutoplayOutcome.Running; frame++)
         {
             bot.BeforeFrame();
@@ -182,6 +188,25 @@ public sealed class GestureLimitsTests
         Assert.True(There(), bot.Message ?? "the bot never reached the end screen");
         Assert.Empty(world.Errors);
         return done;
+    }
+
+    /// <summary>A point where a press reaches <paramref name="button"/> and not <paramref name="tool"/> over it.</summary>
+    private static Vector2 PointOnButtonBeside(ShippedLevel salon, SceneObject button, SceneObject tool)
+    {
+        var (min, max) = button.Transform.CanvasBounds;
+        for (var x = min.X + 2f; x < max.X; x += 4f)
+        {
+            var point = new Vector2(x, (min.Y + max.Y) / 2f);
+            for (var hit = salon.World.Runtime.Ui.Raycast(point)?.SceneObject; hit is not null; hit = hit.Parent)
+            {
+                if (hit == button)
+                {
+                    return point;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"{tool.Name} covers all of {button.Name}");
     }
 
     private static void Tap(Finger finger, Vector2 at)
