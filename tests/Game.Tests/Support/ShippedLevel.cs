@@ -40,5 +40,14 @@ public sealed class ShippedLevel : IDisposable
         return (min + max) / 2f;
     }
 
+    /// <summary>Asserts that <paramref name="tool"/> follows <paramref name="finger"/> as it should: its tip just above.</summary>
+    public static void AssertHeldByItsTip(SceneObject tool, Finger finger)
+    {
+        var tip = TipOf(tool);
+        var lift = tool.GetComponent<Game.Tools.ToolGrip>()!.lift;
+        Assert.Equal(finger.Position.X, tip.X, 0.05f);
+        Assert.Equal(finger.Position.Y + lift, tip.Y, 0.05f);
+    }
+
     public void Dispose() => World.Dispose();
 }

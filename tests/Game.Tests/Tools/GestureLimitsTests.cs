@@ -3,7 +3,6 @@ using SparkleSalon.Engine.Automation;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Tests.Tools;
 
@@ -25,8 +24,8 @@ public sealed class GestureLimitsTests
     [InlineData("Done pressed twice in one frame", "FaceSpa")]
     [InlineData("Done pressed again as the selection screen comes", "FaceSpa")]
     [InlineData("Done pressed while the end screen is revealed", "FaceSpa")]
-    [InlineData("Done pressed in the frame it shows", "FaceSpa")]
-    [InlineData("Done pressed in the frame it shows", "HairSalon")]
+    [InlineData("Done pressed as soon as it shows", "FaceSpa")]
+    [InlineData("Done pressed as soon as it shows", "HairSalon")]
     public void A_gesture_at_the_limits_behaves_sensibly(string gesture, string scene)
     {
         using var level = new ShippedLevel(scene);
@@ -86,10 +85,10 @@ public sealed class GestureLimitsTests
 
         Assert.Same(tool, salon.World.Runtime.Ui.PressObjectOf(first.Id));
         Assert.Same(button, salon.World.Runtime.Ui.PressObjectOf(second.Id));
-        AssertInFinger(tool, first);
+        ShippedLevel.AssertHeldByItsTip(tool, first);
         second.Up();
         first.Slide(new Vector2(-250f, 250f));
-        AssertInFinger(tool, first);
+        ShippedLevel.AssertHeldByItsTip(tool, first);
         first.Up();
         salon.World.Tick();
 
@@ -113,7 +112,7 @@ public sealed class GestureLimitsTests
         // The waiting tool covers most of its button: this press lands on the button beside it.
         finger.Down(PointOnButtonBeside(salon, button, tool));
         finger.Slide(new Vector2(-200f, 300f));
-        AssertInFinger(tool, finger);
+        ShippedLevel.AssertHeldByItsTip(tool, finger);
         finger.Up();
         salon.World.Tick();
 
@@ -129,7 +128,7 @@ public sealed class GestureLimitsTests
         var revealing = gesture == "Done pressed while the end screen is revealed";
         var done = ReachTheEndScreen(level, untilDoneShows: !revealing);
         var loads = new List<string>();
-        world.Runtime.Scenes.SceneActivated += scene => loads.Add(scene.Name);
+        world.Runtime.Scenes.SceneActivated += activated => loads.Add(activated.Name);
         var finger = new Finger(world, 2);
         var at = ShippedLevel.Centre(done);
 
@@ -230,13 +229,5 @@ public sealed class GestureLimitsTests
         var clicks = 0;
         button.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
         return () => clicks;
-    }
-
-    private static void AssertInFinger(SceneObject tool, Finger finger)
-    {
-        var tip = ShippedLevel.TipOf(tool);
-        var lift = tool.GetComponent<ToolGrip>()!.lift;
-        Assert.Equal(finger.Position.X, tip.X, 0.05f);
-        Assert.Equal(finger.Position.Y + lift, tip.Y, 0.05f);
     }
 }

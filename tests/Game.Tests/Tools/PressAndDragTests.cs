@@ -1,7 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Tests.Tools;
 
@@ -25,7 +24,6 @@ public sealed class PressAndDragTests
         using var salon = new ShippedLevel("HairSalon", windowScale);
         var button = salon.Find("btn_shampoo");
         var tool = salon.Find("tool_shampoo");
-        var lift = tool.GetComponent<ToolGrip>()!.lift;
         var home = tool.Transform.Position;
         var finger = new Finger(salon.World, fingerId);
 
@@ -37,12 +35,12 @@ public sealed class PressAndDragTests
         Assert.False(button.GetComponent<Button>()!.Interactable);
         Assert.Same(tool, salon.World.Runtime.Ui.PressObjectOf(fingerId));
         salon.World.Tick();
-        AssertTipAbove(finger, tool, lift);
+        ShippedLevel.AssertHeldByItsTip(tool, finger);
 
         finger.Slide(ShippedLevel.Centre(salon.Find("hairTop")) + new Vector2(0f, 100f));
-        AssertTipAbove(finger, tool, lift);
+        ShippedLevel.AssertHeldByItsTip(tool, finger);
         finger.Slide(new Vector2(-700f, -300f));
-        AssertTipAbove(finger, tool, lift);
+        ShippedLevel.AssertHeldByItsTip(tool, finger);
 
         finger.Up();
         salon.World.Tick();
@@ -58,7 +56,6 @@ public sealed class PressAndDragTests
     {
         using var salon = new ShippedLevel("HairSalon");
         var tool = salon.Find("tool_shampoo");
-        var lift = tool.GetComponent<ToolGrip>()!.lift;
         var home = tool.Transform.Position;
         var finger = new Finger(salon.World, fingerId);
 
@@ -71,7 +68,7 @@ public sealed class PressAndDragTests
 
         finger.Down(ShippedLevel.Centre(tool));
         finger.Slide(ShippedLevel.Centre(salon.Find("hairTop")));
-        AssertTipAbove(finger, tool, lift);
+        ShippedLevel.AssertHeldByItsTip(tool, finger);
 
         finger.Up();
         salon.World.Tick();
@@ -97,12 +94,5 @@ public sealed class PressAndDragTests
         salon.World.Tick();
         Assert.True(salon.NothingHeld);
         Assert.Empty(salon.World.Errors);
-    }
-
-    private static void AssertTipAbove(Finger finger, Engine.Objects.SceneObject tool, float lift)
-    {
-        var tip = ShippedLevel.TipOf(tool);
-        Assert.Equal(finger.Position.X, tip.X, 0.05f);
-        Assert.Equal(finger.Position.Y + lift, tip.Y, 0.05f);
     }
 }
