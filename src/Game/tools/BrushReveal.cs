@@ -144,9 +144,10 @@ public class BrushReveal : Component, IPhysicsStep, IFrameUpdate
             return;
         }
 
-        if (image.Mask is { } shared)
+        if (image.Mask is not null || TriedBefore())
         {
-            mask = shared;
+            // One mask per layer, made (or found impossible, and said so) by its first reveal.
+            mask = image.Mask;
             return;
         }
 
@@ -196,6 +197,20 @@ public class BrushReveal : Component, IPhysicsStep, IFrameUpdate
         }
 
         sweepTime = 0f;
+    }
+
+    private bool TriedBefore()
+    {
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count && components[i] != this; i++)
+        {
+            if (components[i] is BrushReveal { prepared: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private BoxCollider? NearestCollider()
