@@ -287,8 +287,12 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
-        maskedVertices[vertexCount++] = new MaskedVertex(new XnaVector3(position.X, position.Y, 0f), color, spriteUv, new XnaVector2(u, 1f - v));
+        var maskUv = MaskUv(u, v);
+        maskedVertices[vertexCount++] = new MaskedVertex(new XnaVector3(position.X, position.Y, 0f), color, spriteUv, new XnaVector2(maskUv.X, maskUv.Y));
     }
+
+    /// <summary>Where unit point (u, v) of a quad (v up) falls in its brush mask, whose rows run from the top.</summary>
+    internal static Vector2 MaskUv(float u, float v) => new(u, 1f - v);
 
     private void Put(Vector2 position, XnaColor color, float u, float v) =>
         vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, new XnaVector2(u, v));

@@ -152,6 +152,10 @@ internal sealed class MaskTextures : IDisposable
         entry.Seen = any;
         entry.Texture!.SetData(texels);
         Uploads++;
+
+        // An upload binds the texture behind the device's back: the next draw must bind its own textures again.
+        device.Textures[0] = null;
+        device.Textures[1] = null;
     }
 
     private sealed class Entry(Texture2D? texture, XnaColor[] texels) : IDisposable
