@@ -23,12 +23,6 @@ internal sealed class MaskTextures : IDisposable
 
     public MaskTextures(GraphicsDevice device) => this.device = device;
 
-    /// <summary>Masks with a texture now.</summary>
-    public int Count => entries.Count;
-
-    /// <summary>Uploads since this object was made (a test's way of seeing that a still mask is not sent again).</summary>
-    public int Uploads { get; private set; }
-
     /// <summary>Makes the textures of every mask in the scene, and drops those of masks no longer in it.</summary>
     public void Prepare(IReadOnlyList<SceneObject> roots, Log sceneLog)
     {
@@ -151,7 +145,6 @@ internal sealed class MaskTextures : IDisposable
 
         entry.Seen = any;
         entry.Texture!.SetData(texels);
-        Uploads++;
 
         // An upload binds the texture behind the device's back: the next draw must bind its own textures again.
         device.Textures[0] = null;

@@ -170,7 +170,7 @@ public sealed class BrushMaskStrokeTests : IDisposable
     }
 
     [Fact]
-    public void A_layer_with_no_area_falls_back_to_fading_whole_and_says_so_once()
+    public void A_layer_too_thin_to_paint_on_fades_as_a_whole_and_says_so_once()
     {
         world.Runtime.Scenes.LoadFromText("flat-layer.json", """
             { "name": "FlatLayer", "objects": [
