@@ -206,7 +206,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         window.ApplyFullscreenPresses();
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
-        pointers!.Poll(now, IsActive);
+        pointers!.Poll(now, letterbox.WindowWidth, letterbox.WindowHeight);
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         textures!.Update(now);
         // Not in the boot scene: its own load of the next scene comes first.

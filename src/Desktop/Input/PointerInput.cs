@@ -13,6 +13,8 @@ namespace SparkleSalon.Desktop.Input;
 /// <remarks>
 /// Touch screens also make the system send pretend mouse clicks for the first finger. While fingers are
 /// down, and for a moment after, mouse presses are ignored, so one tap is never two presses.
+/// A press on a window without the keyboard focus counts too: it is the click that gives the window the focus
+/// (where nothing gives the focus on a click, every click is one), and a child expects it to press what it lands on.
 /// </remarks>
 public sealed class PointerInput
 {
@@ -40,8 +42,9 @@ public sealed class PointerInput
 
     /// <summary>Reads the devices and queues what changed since the last call.</summary>
     /// <param name="now">Seconds on any steady clock.</param>
-    /// <param name="mouseInWindow">False while the window is not focused: a new mouse press is not taken then.</param>
-    public void Poll(double now, bool mouseInWindow)
+    /// <param name="windowWidth">The window's width in pixels.</param>
+    /// <param name="windowHeight">The window's height in pixels.</param>
+    public void Poll(double now, int windowWidth, int windowHeight)
     {
         var touches = TouchPanel.GetState();
         for (var i = 0; i < touches.Count; i++)
@@ -69,16 +72,17 @@ public sealed class PointerInput
 
         if (mouseEvents is not null)
         {
-            TakeMouseEvents(mouseEvents, now, mouseInWindow);
+            TakeMouseEvents(mouseEvents, now);
             return;
         }
 
         var mouse = Mouse.GetState();
         var down = mouse.LeftButton == ButtonState.Pressed;
         var at = new Vector2(mouse.X, mouse.Y);
-        if (down && !mouseDown)
+        // The state read is the whole desktop's buttons: only a press with the pointer over the window is ours.
+        if (down && !mouseDown && at.X >= 0 && at.Y >= 0 && at.X < windowWidth && at.Y < windowHeight)
         {
-            MousePressed(at, now, mouseInWindow);
+            MousePressed(at, now);
         }
         else if (down && mouseDown)
         {
@@ -91,8 +95,9 @@ public sealed class PointerInput
     }
 
     /// <summary>Hands queued mouse events to the game in order: a press and release inside one frame are a click,
-    /// and a move with the button held is a drag whether the device reports absolute or relative motion.</summary>
-    public void TakeMouseEvents(MouseEventQueue queue, double now, bool mouseInWindow)
+    /// and a move with the button held is a drag whether the device reports absolute or relative motion. SDL sends
+    /// a window only the presses made on it.</summary>
+    public void TakeMouseEvents(MouseEventQueue queue, double now)
     {
         while (queue.TryTake(out var mouseEvent))
         {
@@ -100,7 +105,7 @@ public sealed class PointerInput
             switch (mouseEvent.Kind)
             {
                 case MouseEventKind.Press when !mouseDown:
-                    MousePressed(at, now, mouseInWindow);
+                    MousePressed(at, now);
                     break;
                 case MouseEventKind.Move when mouseDown:
                     MouseMoved(at);
@@ -131,9 +136,9 @@ public sealed class PointerInput
         }
     }
 
-    private void MousePressed(Vector2 at, double now, bool mouseInWindow)
+    private void MousePressed(Vector2 at, double now)
     {
-        if (mouseInWindow && now - lastTouchTime > MouseQuietAfterTouch)
+        if (now - lastTouchTime > MouseQuietAfterTouch)
         {
             mouseDown = true;
             mousePosition = at;

@@ -8,12 +8,18 @@ namespace SparkleSalon.Desktop.Input;
 /// button state, so a click inside one frame would be lost. Mouse events that SDL makes up from touches are
 /// left out: the touch panel reports those fingers itself.
 /// </summary>
+/// <remarks>
+/// SDL drops a press that comes with the window's focus (the click that activates it) unless told otherwise;
+/// installing the watch tells it, so that click also acts in the game. A setting of the user's own
+/// (SDL_MOUSE_FOCUS_CLICKTHROUGH in the environment) stands.
+/// </remarks>
 public sealed class SdlMouseWatch : IDisposable
 {
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint TouchMouseId = 0xFFFFFFFF;
     private const byte LeftButton = 1;
     private const string Sdl = "libSDL2-2.0.so.0";
+    private const string FocusClickThroughHint = "SDL_MOUSE_FOCUS_CLICKTHROUGH";
 
     private readonly EventFilter filter;
     private bool installed;
@@ -43,6 +49,7 @@ public sealed class SdlMouseWatch : IDisposable
         var watch = new SdlMouseWatch(new MouseEventQueue());
         try
         {
+            _ = SetHint(FocusClickThroughHint, "1");
             AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch.filter), 0);
             watch.installed = true;
             return watch;
@@ -85,6 +92,10 @@ public sealed class SdlMouseWatch : IDisposable
         Queue.Add(new MouseEvent(kind, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
         return 1;
     }
+
+    [DllImport(Sdl, EntryPoint = "SDL_SetHint", CallingConvention = CallingConvention.Cdecl, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern int SetHint(string name, string value);
 
     [DllImport(Sdl, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]

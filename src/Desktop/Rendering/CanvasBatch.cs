@@ -12,18 +12,28 @@ namespace SparkleSalon.Desktop.Rendering;
 /// Collects a frame's textured triangles and sends them in as few draw calls as the texture changes allow.
 /// It draws any affine quad (so sheared and mirrored images come out right), triangle fans for radial fills,
 /// and the glyph quads of FontStashSharp, all in one pass with one blend state. Colours are premultiplied.
+/// A layer with a brush mask is drawn with the mask as a second texture (<see cref="DualTextureEffect"/>: the
+/// sprite times twice the mask), which needs no shader of our own.
 /// The vertex and index arrays are made once; a frame allocates nothing.
 /// </summary>
 public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 {
     private const int MaximumVertices = 8192;
     private const int MaximumIndices = MaximumVertices * 3;
+    private const int MaximumMaskedVertices = 1024;
+
+    /// <summary>The mask's colour channels hold half the alpha (the effect doubles them); at full they read 254/255
+    /// after doubling, which this brings back to 1.</summary>
+    private const float MaskColorScale = 255f / 254f;
 
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaximumVertices];
     private readonly short[] indices = new short[MaximumIndices];
+    private readonly MaskedVertex[] maskedVertices = new MaskedVertex[MaximumMaskedVertices];
     private readonly BasicEffect effect;
+    private readonly DualTextureEffect maskedEffect;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? texture;
+    private Texture2D? mask;
     private int vertexCount;
     private int indexCount;
     private bool drawing;
@@ -34,6 +44,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     {
         GraphicsDevice = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        maskedEffect = new DualTextureEffect(device) { VertexColorEnabled = true, DiffuseColor = new XnaVector3(MaskColorScale) };
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         White.SetData([XnaColor.White]);
     }
@@ -66,6 +77,9 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             effect.World = XnaMatrix.Identity;
             effect.View = XnaMatrix.Identity;
             effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
+            maskedEffect.World = XnaMatrix.Identity;
+            maskedEffect.View = XnaMatrix.Identity;
+            maskedEffect.Projection = effect.Projection;
         }
 
         var device = GraphicsDevice;
@@ -73,6 +87,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = clipped;
         device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[1] = SamplerState.LinearClamp;
         device.ScissorRectangle = clip;
         Clip = clip;
         drawing = true;
@@ -121,7 +136,15 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
     /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
     /// (v up) of a sprite's quad, drawing only where the sprite's texture has pixels.</summary>
-    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f) =>
+        DrawSprite(sprite, null, quad, color, u0, v0, u1, v1);
+
+    /// <summary>A sprite's whole quad through <paramref name="maskTexture"/>, which covers the quad (its top row at
+    /// the quad's top) and gives each pixel's alpha: colour channels half of it, alpha all of it.</summary>
+    public void DrawMaskedSprite(SpriteTexture sprite, Texture2D maskTexture, in ScreenQuad quad, XnaColor color) =>
+        DrawSprite(sprite, maskTexture, quad, color, 0f, 0f, 1f, 1f);
+
+    private void DrawSprite(SpriteTexture sprite, Texture2D? maskTexture, in ScreenQuad quad, XnaColor color, float u0, float v0, float u1, float v1)
     {
         var left = MathF.Max(u0, sprite.U0);
         var right = MathF.Min(u1, sprite.U1);
@@ -134,7 +157,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         if (sprite.Bands is not { } bands)
         {
-            PutSpriteRect(sprite, quad, color, left, bottom, right, top);
+            PutSpriteRect(sprite, maskTexture, quad, color, left, bottom, right, top);
             return;
         }
 
@@ -146,14 +169,14 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             var bandTop = MathF.Min(top, bands[b + 3]);
             if (bandLeft < bandRight && bandBottom < bandTop)
             {
-                PutSpriteRect(sprite, quad, color, bandLeft, bandBottom, bandRight, bandTop);
+                PutSpriteRect(sprite, maskTexture, quad, color, bandLeft, bandBottom, bandRight, bandTop);
             }
         }
     }
 
-    private void PutSpriteRect(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float left, float bottom, float right, float top)
+    private void PutSpriteRect(SpriteTexture sprite, Texture2D? maskTexture, in ScreenQuad quad, XnaColor color, float left, float bottom, float right, float top)
     {
-        Reserve(sprite.Texture, 4, 6);
+        Reserve(sprite.Texture, 4, 6, maskTexture);
         var first = vertexCount;
         Count(quad.Part(left, bottom, right, top));
         PutSprite(sprite, quad, color, left, bottom);
@@ -206,21 +229,24 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        maskedEffect.Dispose();
         clipped.Dispose();
         White.Dispose();
     }
 
-    private void Reserve(Texture2D next, int vertexNeed, int indexNeed)
+    private void Reserve(Texture2D next, int vertexNeed, int indexNeed, Texture2D? nextMask = null)
     {
         if (!drawing)
         {
             throw new InvalidOperationException("CanvasBatch.Begin must come before drawing.");
         }
 
-        if (!ReferenceEquals(next, texture) || vertexCount + vertexNeed > MaximumVertices || indexCount + indexNeed > MaximumIndices)
+        var room = nextMask is null ? MaximumVertices : MaximumMaskedVertices;
+        if (!ReferenceEquals(next, texture) || !ReferenceEquals(nextMask, mask) || vertexCount + vertexNeed > room || indexCount + indexNeed > MaximumIndices)
         {
             Flush();
             texture = next;
+            mask = nextMask;
         }
     }
 
@@ -251,8 +277,22 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         pixelsThisFrame += area * (clippedWidth * clippedHeight / boxArea);
     }
 
-    private void PutSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u, float v) =>
-        Put(quad.At(u, v), color, (u - sprite.U0) / (sprite.U1 - sprite.U0), 1f - ((v - sprite.V0) / (sprite.V1 - sprite.V0)));
+    private void PutSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u, float v)
+    {
+        var position = quad.At(u, v);
+        var spriteUv = new XnaVector2((u - sprite.U0) / (sprite.U1 - sprite.U0), 1f - ((v - sprite.V0) / (sprite.V1 - sprite.V0)));
+        if (mask is null)
+        {
+            vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, spriteUv);
+            return;
+        }
+
+        var maskUv = MaskUv(u, v);
+        maskedVertices[vertexCount++] = new MaskedVertex(new XnaVector3(position.X, position.Y, 0f), color, spriteUv, new XnaVector2(maskUv.X, maskUv.Y));
+    }
+
+    /// <summary>Where unit point (u, v) of a quad (v up) falls in its brush mask, whose rows run from the top.</summary>
+    internal static Vector2 MaskUv(float u, float v) => new(u, 1f - v);
 
     private void Put(Vector2 position, XnaColor color, float u, float v) =>
         vertices[vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0f), color, new XnaVector2(u, v));
@@ -273,10 +313,21 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
-        Recording?.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
-        effect.Texture = texture;
-        effect.CurrentTechnique.Passes[0].Apply();
-        GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        if (mask is null)
+        {
+            Recording?.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
+            effect.Texture = texture;
+            effect.CurrentTechnique.Passes[0].Apply();
+            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        }
+        else
+        {
+            maskedEffect.Texture = texture;
+            maskedEffect.Texture2 = mask;
+            maskedEffect.CurrentTechnique.Passes[0].Apply();
+            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, maskedVertices, 0, vertexCount, indices, 0, indexCount / 3, MaskedVertex.Declaration);
+        }
+
         drawCallsThisFrame++;
         vertexCount = 0;
         indexCount = 0;

@@ -6,7 +6,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>What a frame need not paint: everything before the last opaque picture outside any mask that covers
-/// the whole canvas, and under the largest opaque part of a later picture, the cover's own pixels.</summary>
+/// the whole canvas, and under the largest opaque part of a later picture, the cover's own pixels. A layer with a
+/// brush mask is never taken for opaque: its mask can open it anywhere.</summary>
 internal sealed class CanvasCover
 {
     private readonly TextureCache textures;
@@ -67,7 +68,7 @@ internal sealed class CanvasCover
     /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
     private bool CoversCanvas(Image image)
     {
-        if (image.FillMethod != FillMethod.None)
+        if (image.FillMethod != FillMethod.None || image.Mask is not null)
         {
             return false;
         }
@@ -99,7 +100,7 @@ internal sealed class CanvasCover
     /// <see cref="OpaqueInterior"/>), or null when there are none to speak of.</summary>
     private XnaRectangle? OpaqueScreenRect(Image image)
     {
-        if (image.FillMethod != FillMethod.None || image.Sprite is not { } sprite || textures.TextureFor(sprite) is not { Interior: { } interior })
+        if (image.FillMethod != FillMethod.None || image.Mask is not null || image.Sprite is not { } sprite || textures.TextureFor(sprite) is not { Interior: { } interior })
         {
             return null;
         }

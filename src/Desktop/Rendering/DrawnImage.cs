@@ -13,7 +13,7 @@ internal static class DrawnImage
 
     public static ScreenQuad Quad(Image image, Matrix3x2 canvasToScreen)
     {
-        var (min, max) = ImageGeometry.DrawnRect(image);
+        var (min, max) = image.DrawnRect;
         return ScreenQuad.From(min, max, image.Transform.LocalToCanvas * canvasToScreen);
     }
 

@@ -1,23 +1,26 @@
 using System.Numerics;
 using SparkleSalon.Engine.Ui;
+using EngineColor = SparkleSalon.Engine.Mathematics.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace SparkleSalon.Desktop.Rendering;
 
-/// <summary>Draws one image: whole, filled part way across, up or round, or around the pixels a later opaque
-/// picture covers.</summary>
+/// <summary>Draws one image: whole, filled part way across, up or round, around the pixels a later opaque
+/// picture covers, or through its brush mask.</summary>
 internal sealed class ImageDrawer
 {
     private readonly CanvasBatch batch;
     private readonly TextureCache textures;
+    private readonly MaskTextures masks;
     private readonly SpriteTexture white;
     private readonly Vector2[] fan = new Vector2[RadialFill.MaximumPoints];
 
-    public ImageDrawer(CanvasBatch batch, TextureCache textures, SpriteTexture white)
+    public ImageDrawer(CanvasBatch batch, TextureCache textures, MaskTextures masks, SpriteTexture white)
     {
         this.batch = batch;
         this.textures = textures;
+        this.masks = masks;
         this.white = white;
     }
 
@@ -26,6 +29,11 @@ internal sealed class ImageDrawer
     public void Draw(Image image, Matrix3x2 canvasToScreen, bool aroundHole, XnaRectangle hole)
     {
         var color = DrawnImage.Color(image);
+        if (image.Mask is not null && image.FillMethod == FillMethod.None && DrawMasked(image, color, canvasToScreen))
+        {
+            return;
+        }
+
         if (DrawColor.IsUnseen(color))
         {
             return;
@@ -62,6 +70,24 @@ internal sealed class ImageDrawer
                 batch.DrawSprite(texture, quad, tint);
                 break;
         }
+    }
+
+    /// <summary>Draws a layer through its brush mask, which carries the alpha of each pixel (the colour's own alpha
+    /// included); false when the mask has no texture and the layer is to be drawn as a whole.</summary>
+    private bool DrawMasked(Image image, EngineColor color, Matrix3x2 canvasToScreen)
+    {
+        var maskTexture = masks.For(image, color.A, out var seen);
+        if (maskTexture is null)
+        {
+            return false;
+        }
+
+        if (seen && (image.Sprite is { } sprite ? textures.TextureFor(sprite) : white) is { } texture)
+        {
+            batch.DrawMaskedSprite(texture, maskTexture, DrawnImage.Quad(image, canvasToScreen), DrawColor.Premultiplied(color.WithAlpha(1f)));
+        }
+
+        return true;
     }
 
     /// <summary>An upright quad but for the screen rectangle <paramref name="cut"/>, which a later opaque picture

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer texts;
     private readonly CanvasCover cover;
     private readonly MaskClips clips = new();
+    private readonly MaskTextures masks;
     private readonly ImageDrawer images;
     private readonly ParticleDrawer particles;
 
@@ -38,7 +39,8 @@ public sealed class SceneRenderer : IDisposable
         texts = new TextDrawer(fonts, batch);
         var white = SpriteTexture.Whole(batch.White, opaque: true);
         cover = new CanvasCover(textures, white);
-        images = new ImageDrawer(batch, textures, white);
+        masks = new MaskTextures(device);
+        images = new ImageDrawer(batch, textures, masks, white);
         particles = new ParticleDrawer(device, batch, textures);
     }
 
@@ -55,12 +57,13 @@ public sealed class SceneRenderer : IDisposable
         set => batch.Recording = value;
     }
 
-    /// <summary>Drops per-label layouts of the previous scene and makes those of the new one, hidden labels included
-    /// (an end screen's), so that no label allocates when it first shows.</summary>
+    /// <summary>Drops per-label layouts and mask textures of the previous scene and makes those of the new one,
+    /// hidden labels included (an end screen's), so that no label or mask allocates when it first shows.</summary>
     public void OnSceneChanged(GameRuntime runtime, float scale)
     {
         texts.Forget();
         var roots = runtime.Scenes.Roots;
+        masks.Prepare(roots, runtime.Log);
         for (var i = 0; i < roots.Count; i++)
         {
             PrepareTexts(roots[i], scale);
@@ -137,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         texts.Dispose();
+        masks.Dispose();
         batch.Dispose();
         particles.Dispose();
     }

@@ -25,7 +25,7 @@ public static class SpriteUsage
             switch (components[i])
             {
                 case Image { Sprite: { } sprite } image:
-                    Grow(sizes, sprite, ImageGeometry.DrawnCanvasSize(image));
+                    Grow(sizes, sprite, image.DrawnCanvasSize);
                     break;
                 case ParticleSystem { Sprite: { } particleSprite } particles:
                     var side = MathF.Max(particles.StartSize, particles.EndSize);
@@ -37,7 +37,7 @@ public static class SpriteUsage
                     swapper.ListSwaps(swaps);
                     foreach (var (image, sprite) in swaps)
                     {
-                        Grow(sizes, sprite, ImageGeometry.DrawnCanvasSize(image));
+                        Grow(sizes, sprite, image.DrawnCanvasSize);
                     }
 
                     break;

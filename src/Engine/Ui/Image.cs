@@ -1,5 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
 
@@ -35,6 +36,45 @@ public sealed class Image : Component, INativeSize
     /// <summary>Draw the sprite at its own aspect ratio, centred in the rectangle, instead of stretched.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Where a tool has already finished this layer, drawn over the alpha its step gives it; null for a
+    /// layer drawn by its colour alone.</summary>
+    public BrushMask? Mask { get; set; }
+
     /// <summary>The sprite's natural size, so scene files may leave the object's size out.</summary>
     public Vector2? NativeSize => Sprite?.NaturalSize;
+
+    /// <summary>The drawn area in the object's own units: the whole rectangle, or with <see cref="PreserveAspect"/>
+    /// the largest centred part with the sprite's aspect ratio.</summary>
+    public (Vector2 Min, Vector2 Max) DrawnRect
+    {
+        get
+        {
+            var (min, max) = Transform.LocalRect;
+            var natural = Sprite?.NaturalSize ?? Vector2.Zero;
+            if (!PreserveAspect || natural.X <= 0f || natural.Y <= 0f)
+            {
+                return (min, max);
+            }
+
+            var size = max - min;
+            var fit = MathF.Min(size.X / natural.X, size.Y / natural.Y);
+            var drawn = natural * fit;
+            var centre = (min + max) / 2f;
+            return (centre - (drawn / 2f), centre + (drawn / 2f));
+        }
+    }
+
+    /// <summary>The drawn area's width and height in canvas units, with every parent's scale applied.</summary>
+    public Vector2 DrawnCanvasSize
+    {
+        get
+        {
+            var (min, max) = DrawnRect;
+            var size = max - min;
+            var m = Transform.LocalToCanvas;
+            var scaleX = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+            var scaleY = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+            return new Vector2(MathF.Abs(size.X) * scaleX, MathF.Abs(size.Y) * scaleY);
+        }
+    }
 }

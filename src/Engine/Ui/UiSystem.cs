@@ -357,6 +357,13 @@ public sealed class UiSystem
                 {
                     case UiEvent.Down when component is IPointerDownHandler handler:
                         handler.OnPointerDown(data);
+
+                        // Handed over to another object: the rest of this one has already had its release.
+                        if (data.PointerPressTarget != target)
+                        {
+                            return;
+                        }
+
                         break;
                     case UiEvent.Up when component is IPointerUpHandler handler:
                         handler.OnPointerUp(data);

@@ -94,6 +94,8 @@ public sealed class RealPointerTests : IDisposable
         start.Environment["DISPLAY"] = display.Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
+        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(work, "pictures");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -24,6 +24,14 @@ public sealed class Picture
         return new Picture(bitmap.Width, bitmap.Height, bitmap.Pixels);
     }
 
+    /// <summary>Writes the picture as a PNG file, to show what a failed test saw.</summary>
+    public void Save(string path)
+    {
+        using var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, SKAlphaType.Opaque) { Pixels = pixels };
+        using var stream = File.Create(path);
+        bitmap.Encode(stream, SKEncodedImageFormat.Png, 100);
+    }
+
     /// <summary>Pixels as an X server keeps them at depth 24: blue, green, red and an unused byte.</summary>
     public static Picture FromBgrx(int width, int height, byte[] bytes, int stride)
     {

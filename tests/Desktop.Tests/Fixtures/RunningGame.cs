@@ -32,7 +32,7 @@ public sealed class RunningGame : IDisposable
     public string Window { get; }
 
     /// <summary>Starts the game with <paramref name="arguments"/> (and --mute), keeping its settings in
-    /// <paramref name="configFolder"/>.</summary>
+    /// <paramref name="configFolder"/> and its sprite cache and photos in folders of its own inside it.</summary>
     public static RunningGame Start(XvfbServer display, string configFolder, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -44,12 +44,18 @@ public sealed class RunningGame : IDisposable
         start.Environment["DISPLAY"] = display.Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SPARKLE_SALON_CONFIG_DIR"] = configFolder;
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache");
+        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(configFolder, "pictures");
         return new RunningGame(display, Process.Start(start)!);
     }
 
     /// <summary>The inside of the window on the screen, or null once it is gone.</summary>
     public (int X, int Y, int Width, int Height)? Bounds =>
         X11Screen.WindowBounds(display.Display, ulong.Parse(Window, CultureInfo.InvariantCulture));
+
+    /// <summary>The inside of the window as the X server shows it, or null once it is gone.</summary>
+    public Picture? Picture() =>
+        Bounds is var (x, y, width, height) ? X11Screen.Capture(display.Display).Crop(x, y, width, height) : null;
 
     public void Key(string key) => Xdotool.Run(display, "key", "--window", Window, key);
 

@@ -101,7 +101,8 @@ public static class X11Screen
     private static readonly Lock HandlerLock = new();
     private static bool handlerSet;
 
-    private static nint Open(string display)
+    /// <summary>A connection to <paramref name="display"/>, whose errors (a window that has just gone) are ignored.</summary>
+    internal static nint Open(string display)
     {
         lock (HandlerLock)
         {

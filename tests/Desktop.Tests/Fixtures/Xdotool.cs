@@ -8,6 +8,9 @@ public static class Xdotool
 {
     public static bool IsInstalled => File.Exists("/usr/bin/xdotool");
 
+    /// <summary>A window pixel coordinate as xdotool reads it.</summary>
+    public static string Pixel(float at) => ((int)at).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string Run(XvfbServer display, params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
