@@ -100,8 +100,12 @@ public sealed class PhysicsWorld
 
     internal void UnregisterBody(RigidBody body) => SameItem.RemoveFrom(bodies, body);
 
+    /// <summary>Steps run so far.</summary>
+    public long StepCount { get; private set; }
+
     internal void Step(float deltaSeconds)
     {
+        StepCount++;
         MoveBodies(deltaSeconds);
         FindOverlaps();
         DispatchHandlers();

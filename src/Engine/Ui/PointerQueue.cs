@@ -27,6 +27,8 @@ internal sealed class PointerQueue
         Count++;
     }
 
+    public PointerInput Peek() => items[head];
+
     public PointerInput Dequeue()
     {
         var input = items[head];

@@ -21,11 +21,19 @@ internal sealed class PointerState
 
     public bool Dragging { get; set; }
 
+    /// <summary>The physics step count when a drag last moved the pointer.</summary>
+    public long MovedAtStep { get; set; } = -1;
+
+    /// <summary>Frames its release has waited for physics to see where the drag ended.</summary>
+    public int ReleaseHeldFrames { get; set; }
+
     public void Clear()
     {
         InUse = false;
         PressObject = null;
         DragObject = null;
         Dragging = false;
+        MovedAtStep = -1;
+        ReleaseHeldFrames = 0;
     }
 }

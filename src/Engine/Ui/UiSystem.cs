@@ -54,6 +54,9 @@ public sealed class UiSystem
     /// <summary>The screen pixel where the canvas centre lands.</summary>
     public Vector2 ScreenOffset => mapping.Centre;
 
+    /// <summary>The most frames a drag's release waits for a physics step to see where it ended.</summary>
+    public const int MaxReleaseHeldFrames = 3;
+
     /// <summary>How far, in screen pixels, a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -150,6 +153,11 @@ public sealed class UiSystem
         var count = queue.Count;
         for (var i = 0; i < count; i++)
         {
+            if (HoldsRelease(queue.Peek()))
+            {
+                break;
+            }
+
             var input = queue.Dequeue();
             switch (input.Kind)
             {
@@ -220,8 +228,29 @@ public sealed class UiSystem
 
         if (state.Dragging && moved)
         {
+            state.MovedAtStep = runtime.Physics.StepCount;
+            state.ReleaseHeldFrames = 0;
             Send(state.DragObject, UiEvent.Drag, state.Data);
         }
+    }
+
+    /// <summary>
+    /// A drag of something that touches (it has a collider) let go in the same frame as its last move would end
+    /// before any physics step saw where it ended (a tool dropped on its spot in one quick move): the release, and
+    /// the events behind it, wait until a step has run, for at most <see cref="MaxReleaseHeldFrames"/> frames (a
+    /// paused game runs no steps).
+    /// </summary>
+    private bool HoldsRelease(PointerInput input)
+    {
+        if (input.Kind != PointerEventKind.Up || Find(input.PointerId) is not { Dragging: true, DragObject: { } dragged } state
+            || state.MovedAtStep != runtime.Physics.StepCount || state.ReleaseHeldFrames >= MaxReleaseHeldFrames
+            || !UiHierarchy.HasHandler<Physics.BoxCollider>(dragged))
+        {
+            return false;
+        }
+
+        state.ReleaseHeldFrames++;
+        return true;
     }
 
     private bool ShouldBeginDrag(PointerState state) =>
@@ -233,6 +262,7 @@ public sealed class UiSystem
     private void BeginDrag(PointerState state)
     {
         state.Dragging = true;
+        state.MovedAtStep = runtime.Physics.StepCount;
         state.Data.IsDragging = true;
         Send(state.DragObject, UiEvent.BeginDrag, state.Data);
         Send(state.DragObject, UiEvent.Drag, state.Data);

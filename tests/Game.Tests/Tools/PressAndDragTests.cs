@@ -70,8 +70,9 @@ public sealed class PressAndDragTests
         finger.Slide(ShippedLevel.Centre(salon.Find("hairTop")));
         ShippedLevel.AssertHeldByItsTip(tool, finger);
 
+        // The release waits for a physics step to see where the drag ended, at most a few frames.
         finger.Up();
-        salon.World.Tick();
+        salon.World.Run(0.1f);
         Assert.Equal(home, tool.Transform.Position);
         Assert.True(salon.NothingHeld);
         Assert.Empty(salon.World.Errors);

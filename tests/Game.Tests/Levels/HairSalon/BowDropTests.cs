@@ -10,7 +10,7 @@ namespace SparkleSalon.Game.Tests.Levels.HairSalon;
 
 /// <summary>
 /// The hair salon's bow, dropped by a finger through real pointer events: a drop that misses the spot leaves
-/// nothing behind, so the next drop on the spot counts like any other.
+/// nothing behind, so the next drop on the spot counts like any other, however quickly it is made.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class BowDropTests : IDisposable
@@ -71,6 +71,37 @@ public sealed class BowDropTests : IDisposable
         Assert.True(SpotAlpha(spot) > 0f, "the drop on the spot after a miss was not counted");
         Assert.False(world.Runtime.Ui.IsPointerDown(0));
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>A quick hand carries the bow onto the spot and lets go in the same frame as its last move, before any
+    /// physics step saw it there: the release waits for one, so the drop still counts.</summary>
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(2000f)]
+    public void A_bow_dropped_on_the_spot_in_one_quick_move_counts(float unitsPerFrame)
+    {
+        var ui = world.Runtime.Ui;
+        var home = CentreOf(Find("btn_bow"));
+        var to = Finger(CentreOf(Find("bowSpot")));
+        ui.PointerDown(0, ui.CanvasToScreen(home));
+        world.Tick();
+        var steps = (int)MathF.Ceiling(Vector2.Distance(home, to) / unitsPerFrame);
+        for (var i = 1; i <= steps; i++)
+        {
+            ui.PointerMove(0, ui.CanvasToScreen(Vector2.Lerp(home, to, i / (float)steps)));
+            if (i == steps)
+            {
+                ui.PointerUp(0, ui.CanvasToScreen(to));
+            }
+
+            world.Tick();
+        }
+
+        world.Run(0.2f);
+
+        Assert.True(SpotAlpha(Find("bowSpot")) > 0f, "a drop let go in the frame of its last move was not counted");
+        Assert.False(ui.IsPointerDown(0));
+        Assert.True(Vector2.Distance(home, CentreOf(Find("tool_bow"))) < 1f, "the bow went back to its button");
     }
 
     private SceneObject Find(string id) => SceneLookup.Find(world.Runtime, id)!;
