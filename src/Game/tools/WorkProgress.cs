@@ -23,6 +23,9 @@ public class WorkProgress : Component, IFrameUpdate
     /// <summary>Seconds the full bar stays before it goes.</summary>
     public float doneSeconds = 1.2f;
 
+    /// <summary>What counts as empty: a bar lowered in tenths may stop a hair above 0.</summary>
+    private const float Empty = 0.005f;
+
     private float doneFor;
 
     protected override void OnEnabled()
@@ -41,13 +44,13 @@ public class WorkProgress : Component, IFrameUpdate
             return;
         }
 
-        var done = 1f - source.FillAmount;
+        var done = source.FillAmount > Empty ? 1f - source.FillAmount : 1f;
         if (fill.FillAmount != done)
         {
             fill.FillAmount = done;
         }
 
-        if (source.FillAmount > 0f || !source.SceneObject.ActiveInHierarchy)
+        if (source.FillAmount > Empty || !source.SceneObject.ActiveInHierarchy)
         {
             doneFor = 0f;
             return;
