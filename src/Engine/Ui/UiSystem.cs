@@ -80,6 +80,23 @@ public sealed class UiSystem
 
     public void PointerUp(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Up, pointerId, screenPosition));
 
+    /// <summary>Whether any pointer is held down (as far as delivered events go): a finger is on the screen.</summary>
+    public bool AnyPointerDown
+    {
+        get
+        {
+            for (var i = 0; i < pointers.Count; i++)
+            {
+                if (pointers[i].InUse)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Whether the pointer is currently held down (as far as delivered events go).</summary>
     public bool IsPointerDown(int pointerId) => Find(pointerId) is not null;
 
