@@ -154,12 +154,11 @@ def face_widths(body):
 
 def hair_file(view, part, body, note):
     if view == "seated":
-        return svg(700, 1000, body, defs=HAIR_DEFS).replace("<svg ", f"<!-- Sparkle Salon princess: {note} -->\n<svg ", 1)
-    x, y, w, h = CROPS[f"{view}_hair_{part}"]
-    if view == "face":
-        text = svg(w * 2, h * 2, face_widths(body), vb=f"{x} {y} {w} {h}", defs=HAIR_DEFS)
+        text = svg(700, 1000, body, defs=HAIR_DEFS)
     else:
-        text = svg(w, h, f'<g transform="{STANDING}">\n{body}\n</g>', vb=f"{x} {y} {w} {h}", defs=HAIR_DEFS)
+        x, y, w, h = CROPS[f"{view}_hair_{part}"]
+        text = (svg(w * 2, h * 2, face_widths(body), vb=f"{x} {y} {w} {h}", defs=HAIR_DEFS) if view == "face"
+                else svg(w, h, f'<g transform="{STANDING}">\n{body}\n</g>', vb=f"{x} {y} {w} {h}", defs=HAIR_DEFS))
     return text.replace("<svg ", f"<!-- Sparkle Salon princess: {note} -->\n<svg ", 1)
 
 

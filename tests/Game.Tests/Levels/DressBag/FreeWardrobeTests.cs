@@ -82,7 +82,7 @@ public sealed class FreeWardrobeTests : IDisposable
         var item = Find("cut_ball");
         var home = item.Transform.AnchoredPosition;
 
-        DragTo(item, Centre(Find("princess")));
+        world.Drag(item, Centre(Find("princess")));
         world.Run(0.6f);
 
         Assert.Equal(2, Layer("princess/dress").WornShape);
@@ -101,7 +101,7 @@ public sealed class FreeWardrobeTests : IDisposable
         var item = Find("dress_gold");
         var home = item.Transform.AnchoredPosition;
 
-        DragTo(item, new Vector2(560, 300));
+        world.Drag(item, new Vector2(560, 300));
         world.Run(0.6f);
 
         Assert.Equal(0, Layer("princess/dress").Worn);
@@ -172,22 +172,6 @@ public sealed class FreeWardrobeTests : IDisposable
         world.Tick();
         world.Tap(Find(id));
         world.Run(0.3f);
-    }
-
-    private void DragTo(SceneObject item, Vector2 to)
-    {
-        var from = Centre(item);
-        var ui = world.Runtime.Ui;
-        ui.PointerDown(0, ui.CanvasToScreen(from));
-        world.Tick();
-        for (var i = 1; i <= 10; i++)
-        {
-            ui.PointerMove(0, ui.CanvasToScreen(Vector2.Lerp(from, to, i / 10f)));
-            world.Tick();
-        }
-
-        ui.PointerUp(0, ui.CanvasToScreen(to));
-        world.Tick();
     }
 
     private static Vector2 Centre(SceneObject sceneObject)
