@@ -3,59 +3,7 @@
 crowns, necklaces, earrings, the bag shelf, four bags, stickers, charms, a ribbon and the things she packs,
 and the round-button icons, in the salon's style: soft pastel fills, a darker outline of the fill's own
 colour, small white highlights."""
-import pathlib, re
-
-ROOT = pathlib.Path(__file__).resolve().parents[2] / "content" / "sprites"
-
-def svg(w, h, body, vb=None, defs=""):
-    vb = vb or f"0 0 {w} {h}"
-    return (f'<?xml version="1.0" encoding="UTF-8"?>\n<svg xmlns="http://www.w3.org/2000/svg" version="1.1" '
-            f'width="{w}" height="{h}" viewBox="{vb}">\n<defs>{defs}</defs>\n{body}\n</svg>\n')
-
-def grad(id, top, bottom):
-    return f'<linearGradient id="{id}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/><stop offset="1" stop-color="{bottom}"/></linearGradient>'
-
-def shine(x, y, rx, ry, rot=-25, o=0.7):
-    return f'<ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" transform="rotate({rot} {x} {y})" fill="#FFFFFF" opacity="{o}"/>'
-
-def heart(cx, cy, s, fill, stroke, sw=3):
-    return (f'<path d="M {cx} {cy + s * 0.9} C {cx - s * 1.3} {cy} {cx - s * 0.9} {cy - s} {cx} {cy - s * 0.35} '
-            f'C {cx + s * 0.9} {cy - s} {cx + s * 1.3} {cy} {cx} {cy + s * 0.9} Z" fill="{fill}" stroke="{stroke}" stroke-width="{sw}" stroke-linejoin="round"/>')
-
-def star(cx, cy, r, fill, stroke, sw=3, inner=0.48):
-    import math
-    pts = []
-    for i in range(10):
-        a = -math.pi / 2 + i * math.pi / 5
-        rr = r if i % 2 == 0 else r * inner
-        pts.append(f"{cx + rr * math.cos(a):.1f},{cy + rr * math.sin(a):.1f}")
-    return f'<polygon points="{" ".join(pts)}" fill="{fill}" stroke="{stroke}" stroke-width="{sw}" stroke-linejoin="round"/>'
-
-def flower(cx, cy, r, petal, stroke, centre="#FFE06A"):
-    import math
-    out = []
-    for i in range(5):
-        a = i * 2 * math.pi / 5 - math.pi / 2
-        out.append(f'<circle cx="{cx + r * 0.6 * math.cos(a):.1f}" cy="{cy + r * 0.6 * math.sin(a):.1f}" r="{r * 0.45:.1f}" fill="{petal}" stroke="{stroke}" stroke-width="3"/>')
-    out.append(f'<circle cx="{cx}" cy="{cy}" r="{r * 0.32:.1f}" fill="{centre}" stroke="#D49A1E" stroke-width="3"/>')
-    return "".join(out)
-
-def write(folder, name, text):
-    (ROOT / folder).mkdir(exist_ok=True)
-    (ROOT / folder / name).write_text(text)
-
-def halo(body, width):
-    """The drawing again in plain white with every stroke widened, to lay under it as a cut-out edge."""
-    white = re.sub(r'stroke-width="[0-9.]+"', f'stroke-width="{width}"', body)
-    return re.sub(r'(fill|stroke)="(?!none)[^"]+"', r'\1="#FFFFFF"', white)
-
-def icon(folder, name, body, box):
-    """A 150 x 150 round-button icon of a drawing whose bounds are box = (x, y, w, h), with the white halo the
-    salon's icons have."""
-    x, y, w, h = box
-    s = 118 / max(w, h)
-    tx, ty = 75 - (x + w / 2) * s, 75 - (y + h / 2) * s
-    write(folder, name, svg(150, 150, f'<g transform="translate({tx:.1f} {ty:.1f}) scale({s:.4f})">{halo(body, 14)}{body}</g>'))
+from artkit import flower, grad, halo, heart, icon, shine, star, svg, write
 
 # ---------------------------------------------------------------- dress-up room
 def room(folder, name, wall_top, wall_bottom, stripe, floor_top, floor_bottom, extra=""):
@@ -107,7 +55,9 @@ flower_crown = ('<path d="M 6 58 Q 67.5 30 129 58" stroke="#7CC98F" stroke-width
 write("dressup", "standing_flowers.svg", svg(135, 78, flower_crown))
 write("dressup", "face_flowers.svg", svg(352, 204, flower_crown, vb="0 0 135 78"))
 
-# Necklaces: a 130 x 80 layer under her chin; earrings: a 200 x 60 layer spanning her ears.
+# Necklaces: a 130 x 80 drawing hung from the sides of her neck. Earrings: a 320 x 90 layer in the units of the
+# seated view's 700 x 1000 frame, hanging from her ear lobes (x 210 and 490, y 388) at the top edge; every view
+# scales it with her.
 def chain(colour, stroke):
     return f'<path d="M 12 8 Q 65 70 118 8" fill="none" stroke="{stroke}" stroke-width="6" stroke-linecap="round"/><path d="M 12 8 Q 65 70 118 8" fill="none" stroke="{colour}" stroke-width="3" stroke-linecap="round"/>'
 pearls = "".join(f'<circle cx="{12 + i * 10.6:.1f}" cy="{8 + 31 * (1 - ((i - 5) / 5) ** 2):.1f}" r="5.5" fill="#FFFFFF" stroke="#C9B5D9" stroke-width="2"/>' for i in range(11))
@@ -115,10 +65,10 @@ write("dressup", "necklace_pearls.svg", svg(130, 80, pearls))
 write("dressup", "necklace_heart.svg", svg(130, 80, chain("#FFD56A", "#D49A1E") + heart(65, 52, 14, "#FF6FB5", "#C2377F", 3) + shine(60, 47, 4, 2)))
 write("dressup", "necklace_star.svg", svg(130, 80, chain("#E6EEF8", "#8FA3C2") + star(65, 52, 17, "#7FD8FF", "#3F96C8", 3)))
 def pair(draw):
-    return draw(22) + draw(178)
-write("dressup", "earrings_pearl.svg", svg(200, 60, pair(lambda x: f'<circle cx="{x}" cy="22" r="10" fill="#FFFFFF" stroke="#C9B5D9" stroke-width="3"/>' + shine(x - 3, 18, 3, 2))))
-write("dressup", "earrings_heart.svg", svg(200, 60, pair(lambda x: f'<path d="M {x} 6 L {x} 24" stroke="#D49A1E" stroke-width="3"/>' + heart(x, 36, 12, "#FF6FB5", "#C2377F", 3))))
-write("dressup", "earrings_star.svg", svg(200, 60, pair(lambda x: f'<path d="M {x} 6 L {x} 22" stroke="#8FA3C2" stroke-width="3"/>' + star(x, 36, 15, "#FFE06A", "#D49A1E", 3))))
+    return draw(20) + draw(300)
+write("dressup", "earrings_pearl.svg", svg(320, 90, pair(lambda x: f'<path d="M {x} 0 L {x} 12" stroke="#C9B5D9" stroke-width="4"/><circle cx="{x}" cy="26" r="13" fill="#FFFFFF" stroke="#C9B5D9" stroke-width="4"/>' + shine(x - 4, 21, 4, 2.5))))
+write("dressup", "earrings_heart.svg", svg(320, 90, pair(lambda x: f'<path d="M {x} 0 L {x} 30" stroke="#D49A1E" stroke-width="4"/>' + heart(x, 46, 16, "#FF6FB5", "#C2377F", 4))))
+write("dressup", "earrings_star.svg", svg(320, 90, pair(lambda x: f'<path d="M {x} 0 L {x} 26" stroke="#8FA3C2" stroke-width="4"/>' + star(x, 46, 20, "#FFE06A", "#D49A1E", 4))))
 
 # Category icons for the wardrobe's buttons.
 icon("dressup", "icon_dress.svg", '<path d="M 40 10 L 80 10 L 86 40 L 116 120 Q 60 134 4 120 L 34 40 Z" fill="#FF9ACB" stroke="#D9579B" stroke-width="6" stroke-linejoin="round"/><path d="M 34 44 L 86 44" stroke="#FFD56A" stroke-width="8"/>', (0, 6, 120, 128))

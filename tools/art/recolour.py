@@ -1,11 +1,15 @@
 #!/usr/bin/env python3
 """Makes the colour variants of the princess's clothes and hair for dress-up: each variant is the original
 drawing with one colour family (the dress pinks, the hair golds, the tiara's metal) moved to a new hue, so
-every view of her (seated, face, feet, standing) wears the same choice drawn the same way."""
+every view of her (seated, face, feet, standing) wears the same choice drawn the same way. The other cuts of
+her dress and styles of her hair (styles_art.py) are coloured the same way as her long gown and long hair."""
 import colorsys, re, sys, pathlib
 
 ROOT = pathlib.Path(__file__).resolve().parents[2] / "content" / "sprites"
 SRC = ROOT / "princess"
+OWN = ROOT / "dressup"
+CUTS = ("party", "ball")
+STYLES = ("bun", "pigtails")
 
 def hsv(c):
     r, g, b = (int(c[i:i + 2], 16) / 255 for i in (1, 3, 5))
@@ -54,6 +58,11 @@ def main():
         src = (SRC / f"{file}.svg").read_text()
         for colour, change in DRESSES.items():
             write(f"{view}_dress_{colour}.svg", recolour(src, PINK, change), f"{view} view, the {colour} gown")
+    for view in ("standing", "seated", "feet"):
+        for cut in CUTS:
+            src = (OWN / f"{view}_dress_{cut}.svg").read_text()
+            for colour, change in DRESSES.items():
+                write(f"{view}_dress_{cut}_{colour}.svg", recolour(src, PINK, change), f"{view} view, the {colour} {cut} dress")
     src = (SRC / "standing_shoes.svg").read_text()
     for colour, change in SHOES.items():
         write(f"standing_shoes_{colour}.svg", recolour(src, PINK, change), f"{colour} slippers")
@@ -62,6 +71,10 @@ def main():
             src = (SRC / f"{file}.svg").read_text()
             for colour, change in HAIR.items():
                 write(f"{view}_hair_{part}_{colour}.svg", recolour(src, GOLD, change), f"{view} view, {colour} hair ({part})")
+            for style in STYLES:
+                src = (OWN / f"{view}_hair_{part}_{style}.svg").read_text()
+                for colour, change in HAIR.items():
+                    write(f"{view}_hair_{part}_{style}_{colour}.svg", recolour(src, GOLD, change), f"{view} view, {colour} hair in {style} ({part})")
     for view, file in (("standing", "standing_tiara"), ("face", "face_tiara")):
         src = (SRC / f"{file}.svg").read_text()
         for name, change in TIARA.items():

@@ -9,7 +9,8 @@ namespace SparkleSalon.Engine.Ui;
 /// region it stays exactly where it was dropped; let go anywhere else it springs back to where it first
 /// stood, and an item taken back out of the region no longer counts there. A placed item moves under the
 /// region's object, so it stays on it when its tray is put away. With <see cref="TuckIn"/> an item
-/// dropped inside shrinks away, as a thing packed into a bag.
+/// dropped inside shrinks away, as a thing packed into a bag; with <see cref="Returns"/> it goes back to its
+/// place either way, as a dress from the wardrobe that is put on her when dropped there.
 /// </summary>
 public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
 {
@@ -28,6 +29,10 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public bool TuckIn { get; set; }
 
+    /// <summary>Dropped in the region it is used (<see cref="OnPlaced"/> runs) and glides back to its place,
+    /// resting nowhere and counted nowhere.</summary>
+    public bool Returns { get; set; }
+
     /// <summary>Runs each time the item is left in the region.</summary>
     public SceneEvent OnPlaced { get; set; } = new();
 
@@ -36,10 +41,14 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public bool IsPlaced { get; private set; }
 
+    /// <summary>True from the start of a drag to its end: a click that arrives with the release of a drag
+    /// (it comes before the drag's end) can tell it was no tap.</summary>
+    public bool IsDragged { get; private set; }
+
     /// <summary>The region's object gets room for this item now, not when it is dropped there.</summary>
     protected internal override void OnSceneLoaded()
     {
-        if (Region is not null)
+        if (Region is not null && !Returns)
         {
             Region.SceneObject.ReserveChildren(++Region.ExpectedItems);
         }
@@ -51,21 +60,31 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
         homeParent = SceneObject.Parent;
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => Transform.KillTweens();
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        IsDragged = true;
+        Transform.KillTweens();
+    }
 
     // Canvas units, as the tools do, so the item stays under the finger at any window size.
     public void OnDrag(PointerEventData eventData) => Transform.AnchoredPosition += eventData.CanvasDelta;
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        IsDragged = false;
         var (min, max) = Transform.CanvasBounds;
-        if (Region is not null && Region.Takes((min + max) / 2f))
+        if (Region is null || !Region.Takes((min + max) / 2f))
         {
-            Place();
+            SpringBack();
+        }
+        else if (Returns)
+        {
+            OnPlaced.Invoke(this, "onPlaced");
+            GoHome();
         }
         else
         {
-            SpringBack();
+            Place();
         }
     }
 
@@ -101,9 +120,11 @@ public sealed class Droppable : Component, IBeginDragHandler, IDragHandler, IEnd
             MoveUnder(homeParent);
         }
 
-        Transform.TweenAnchoredPosition(home, SpringSeconds, ease: Ease.OutBack);
+        GoHome();
         OnSprungBack.Invoke(this, "onSprungBack");
     }
+
+    private void GoHome() => Transform.TweenAnchoredPosition(home, SpringSeconds, ease: Ease.OutBack);
 
     /// <summary>Changes parent and keeps the item where it is on the canvas.</summary>
     private void MoveUnder(SceneObject? parent)

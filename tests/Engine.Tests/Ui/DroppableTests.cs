@@ -96,6 +96,53 @@ public sealed class DroppableTests
         Assert.Empty(world.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(-450, 60, true)]
+    [InlineData(-150, 0, false)]
+    public void An_item_that_returns_is_used_when_dropped_inside_and_goes_home_either_way(float x, float y, bool inside)
+    {
+        sticker.Returns = true;
+
+        DragTo(new Vector2(x, y));
+        world.Frame(40);
+
+        Assert.Equal(Home, Rounded(sticker.Transform.AnchoredPosition));
+        Assert.Equal(world.Canvas, sticker.SceneObject.Parent);
+        Assert.False(sticker.IsPlaced);
+        Assert.Equal(0, region.Count);
+        Assert.Equal((inside ? 1 : 0, inside ? 0 : 1), (placed, sprung));
+    }
+
+    /// <summary>The click of a release comes before the drag's end, so a button on the item can tell a drag
+    /// from a tap.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_at_the_release_of_a_drag_sees_the_drag_still_on_and_a_tap_sees_none(bool drag)
+    {
+        var clicks = new List<bool>();
+        sticker.SceneObject.AddComponent<ClickProbe>().Seen = () => clicks.Add(sticker.IsDragged);
+
+        if (drag)
+        {
+            DragTo(new Vector2(300, 200));
+        }
+        else
+        {
+            world.Tap(Home);
+        }
+
+        Assert.Equal([drag], clicks);
+        Assert.False(sticker.IsDragged);
+    }
+
+    private sealed class ClickProbe : Component, IPointerClickHandler
+    {
+        public Action Seen { get; set; } = () => { };
+
+        public void OnPointerClick(PointerEventData eventData) => Seen();
+    }
+
     /// <summary>Press on the item, move there in steps as a finger does, and let go.</summary>
     private void DragTo(Vector2 to, Vector2? from = null)
     {

@@ -10,7 +10,9 @@ namespace SparkleSalon.Game.Tests.Levels;
 /// Reads the tool steps of a loaded scene from its live components and checks that they hand the child on
 /// in one chain: one button lit at the start, each button showing a tool, each tool's step lighting the next
 /// button, and the last step reaching the level's end. A step is any component with a next-button field
-/// set; the wiring is found by field name, so the components of every level are covered alike.
+/// set; the wiring is found by field name, so the components of every level are covered alike. A level of
+/// free choice (the wardrobe) lights no button at the start: its chain starts at a step that is out from the
+/// start, shown by no button, whose pages the level's buttons open in any order.
 /// </summary>
 public static partial class StepChain
 {
@@ -55,7 +57,7 @@ public static partial class StepChain
         var problems = new List<string>();
         var buttons = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
         var shownInCode = ShownInCode(objects);
-        var shows = buttons.ToDictionary(b => b.SceneObject, b => steps.Where(s => Shows(b, s, shownInCode)).ToList());
+        var shows = ShowsByButton(buttons, steps, shownInCode);
         var lit = new HashSet<SceneObject>(steps.Select(s => s.Next).OfType<SceneObject>());
         var toolButtons = buttons.Select(b => b.SceneObject)
             .Where(b => !IsInside(b, ends) && (shows[b].Count > 0 || lit.Contains(b)))
@@ -67,7 +69,8 @@ public static partial class StepChain
         }
 
         var litAtStart = toolButtons.Where(b => IsLit(b.GetComponent<Button>()!)).ToList();
-        if (litAtStart.Count != 1)
+        var free = litAtStart.Count == 0 ? FreeSteps(steps, shows, buttons) : [];
+        if (litAtStart.Count != 1 && free.Count == 0)
         {
             problems.Add(litAtStart.Count == 0
                 ? "no tool button is lit at the start: the first step's button must be interactable"
@@ -89,27 +92,39 @@ public static partial class StepChain
             problems.AddRange(CheckStep(step, shows, ends));
         }
 
-        if (litAtStart.Count == 1)
+        if (litAtStart.Count == 1 || free.Count > 0)
         {
-            problems.AddRange(Walk(litAtStart[0], steps, shows, ends));
+            problems.AddRange(Walk(litAtStart, free, steps, shows, ends));
         }
 
         return problems;
     }
 
-    /// <summary>The chain as the child meets it, from the first lit button: each button with the tool it
-    /// shows, and the end it reaches (null when it stops short).</summary>
-    public static (IReadOnlyList<(SceneObject Button, SceneObject Tool)> Steps, SceneObject? End) Trace(GameRuntime runtime)
+    /// <summary>Steps out from the start that no button shows, with pages that buttons open inside their
+    /// tool: the trays of free choice.</summary>
+    private static List<Step> FreeSteps(List<Step> steps, Dictionary<SceneObject, List<Step>> shows, List<Button> buttons) =>
+        steps.Where(s => s.Tool.ActiveInHierarchy && !shows.Values.Any(l => l.Contains(s))
+                && buttons.Any(b => b.OnClick.Bindings.Any(x => SetsActive(x) && x.Target != s.Tool && IsInside(x.Target, [s.Tool]))))
+            .ToList();
+
+    /// <summary>The chain as the child meets it, from the first lit button (or the tray of free choice, which no
+    /// button shows: its button is null): each button with the tool it shows, and the end it reaches (null when
+    /// it stops short).</summary>
+    public static (IReadOnlyList<(SceneObject? Button, SceneObject Tool)> Steps, SceneObject? End) Trace(GameRuntime runtime)
     {
         var objects = runtime.Scenes.Roots.SelectMany(SelfAndDescendants).ToList();
         var steps = StepsOf(objects);
         var ends = EndsOf(objects);
         var shownInCode = ShownInCode(objects);
-        var button = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s, shownInCode)));
-        var trace = new List<(SceneObject, SceneObject)>();
-        while (button is not null && trace.Count < steps.Count && steps.FirstOrDefault(s => Shows(button, s, shownInCode)) is { } step)
+        var buttons = objects.Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
+        var button = buttons.FirstOrDefault(b => IsLit(b) && steps.Any(s => Shows(b, s, shownInCode)));
+        var step = button is not null
+            ? steps.FirstOrDefault(s => Shows(button, s, shownInCode))
+            : FreeSteps(steps, ShowsByButton(buttons, steps, shownInCode), buttons).FirstOrDefault();
+        var trace = new List<(SceneObject?, SceneObject)>();
+        while (step is not null && trace.Count < steps.Count)
         {
-            trace.Add((button.SceneObject, step.Tool));
+            trace.Add((button?.SceneObject, step.Tool));
             if (step.Next is { } next && IsInside(next, ends))
             {
                 // A button that opens the end is one more press for the child.
@@ -123,10 +138,14 @@ public static partial class StepChain
             }
 
             button = step.Next?.GetComponent<Button>();
+            step = button is null ? null : steps.FirstOrDefault(s => Shows(button, s, shownInCode));
         }
 
         return (trace, null);
     }
+
+    private static Dictionary<SceneObject, List<Step>> ShowsByButton(List<Button> buttons, List<Step> steps, IReadOnlyList<(SceneObject Button, SceneObject Shown)> shownInCode) =>
+        buttons.ToDictionary(b => b.SceneObject, b => steps.Where(s => Shows(b, s, shownInCode)).ToList());
 
     private static IEnumerable<string> CheckStep(Step step, Dictionary<SceneObject, List<Step>> shows, List<SceneObject> ends)
     {
@@ -159,22 +178,25 @@ public static partial class StepChain
         }
     }
 
-    /// <summary>Follows the chain from the first lit button; every step must be on it, and it must end.</summary>
-    private static IEnumerable<string> Walk(SceneObject first, List<Step> steps, Dictionary<SceneObject, List<Step>> shows, List<SceneObject> ends)
+    /// <summary>Follows the chain from the first lit button, or from the steps of free choice; every step must be
+    /// on it, and it must end.</summary>
+    private static IEnumerable<string> Walk(List<SceneObject> first, List<Step> free, List<Step> steps, Dictionary<SceneObject, List<Step>> shows, List<SceneObject> ends)
     {
         var reached = new HashSet<Step>();
         var seenButtons = new HashSet<SceneObject>();
-        var pending = new Queue<SceneObject>([first]);
+        // A free start is the one null in the queue: the steps out from the start, which no button shows.
+        var pending = new Queue<SceneObject?>(first.Count > 0 ? first : new SceneObject?[] { null });
         var endReached = false;
+        var start = first.Count > 0 ? Label(first[0]) : string.Join(", ", free.Select(s => Label(s.Tool)));
         while (pending.TryDequeue(out var button))
         {
-            if (!seenButtons.Add(button))
+            if (button is not null && !seenButtons.Add(button))
             {
                 yield return $"{Label(button)} comes round again: the chain loops back to it";
                 continue;
             }
 
-            foreach (var step in shows.GetValueOrDefault(button) ?? [])
+            foreach (var step in button is null ? free : shows.GetValueOrDefault(button) ?? [])
             {
                 reached.Add(step);
                 if (step.Next is null)
@@ -196,12 +218,12 @@ public static partial class StepChain
         // Steps live from the start (a bar that waits for its work) are on the chain without a button.
         foreach (var step in steps.Where(s => !reached.Contains(s) && !s.Tool.ActiveInHierarchy))
         {
-            yield return $"{step} is never reached from the first lit button {Label(first)}";
+            yield return $"{step} is never reached from the first lit button {start}";
         }
 
         if (!endReached)
         {
-            yield return $"the chain from {Label(first)} never reaches the level's end ({string.Join(", ", ends.Select(Label))}): the last step's next_Button must be a button in it";
+            yield return $"the chain from {start} never reaches the level's end ({string.Join(", ", ends.Select(Label))}): the last step's next_Button must be a button in it";
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class StepChainFixtureTests
 
         Assert.Empty(StepChain.Check(world.Runtime));
         var (steps, end) = StepChain.Trace(world.Runtime);
-        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button?.SceneId + " " + s.Tool.SceneId));
         Assert.Equal("doneButton", end?.SceneId);
     }
 
@@ -115,7 +115,7 @@ public sealed class StepChainFixtureTests
 
         Assert.Empty(StepChain.Check(world.Runtime));
         var (steps, end) = StepChain.Trace(world.Runtime);
-        Assert.Equal(["btn_a steamer", "btn_b tool_b"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal(["btn_a steamer", "btn_b tool_b"], steps.Select(s => s.Button?.SceneId + " " + s.Tool.SceneId));
         Assert.Equal("doneButton", end?.SceneId);
     }
 
@@ -168,8 +168,55 @@ public sealed class StepChainFixtureTests
 
         Assert.Empty(StepChain.Check(world.Runtime));
         var (steps, end) = StepChain.Trace(world.Runtime);
-        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal(["btn_a tool_a", "btn_b tool_b", "btn_c tool_c"], steps.Select(s => s.Button?.SceneId + " " + s.Tool.SceneId));
         Assert.Equal("doneButton", end?.SceneId);
+    }
+
+    /// <summary>A wardrobe of two pages, both open from the start through their tabs: its step is out from the
+    /// start, shown by no button, and lights the Done button that opens the end.</summary>
+    private const string FreeLevel = """
+        {
+          "name": "FreeFixture",
+          "objects": [
+            { "name": "Level", "id": "level", "components": [ { "type": "DressupScripts", "completePopup": "popup" } ] },
+            { "name": "Tab_a", "id": "tab_a", "components": [ { "type": "Button", "Interactable": true, "OnClick": [ { "target": "page_a", "do": "setActive", "value": true } ] } ] },
+            { "name": "Tab_b", "id": "tab_b", "components": [ { "type": "Button", "Interactable": true, "OnClick": [ { "target": "page_b", "do": "setActive", "value": true } ] } ] },
+            { "name": "Choices", "id": "choices", "components": [ { "type": "WardrobeStep", "next_Button": "doneButton", "nextindecater": "doneIndicator" } ], "children": [ { "name": "Page_a", "id": "page_a" }, { "name": "Page_b", "id": "page_b", "active": false } ] },
+            { "name": "Done", "id": "doneButton", "components": [ { "type": "Button", "Interactable": false, "OnClick": [ { "target": "level", "call": "DressupScripts.showCompletePopup" } ] } ],
+              "children": [ { "name": "Indicator", "id": "doneIndicator", "active": false } ] },
+            { "name": "Popup", "id": "popup", "active": false }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_tray_of_free_choice_starts_the_chain_with_no_button_lit()
+    {
+        using var world = Load(FreeLevel);
+
+        Assert.Empty(StepChain.Check(world.Runtime));
+        var (steps, end) = StepChain.Trace(world.Runtime);
+        Assert.Equal([" choices"], steps.Select(s => s.Button?.SceneId + " " + s.Tool.SceneId));
+        Assert.Equal("doneButton", end?.SceneId);
+    }
+
+    [Fact]
+    public void A_tray_of_free_choice_is_checked_as_a_step()
+    {
+        using var world = Load(FreeLevel.Replace("\"next_Button\": \"doneButton\", ", string.Empty, StringComparison.Ordinal));
+
+        Assert.Contains("Choices [choices] (WardrobeStep) leads nowhere: its next_Button is not set", StepChain.Check(world.Runtime));
+    }
+
+    /// <summary>A step out from the start whose tabs open pages elsewhere is no tray: the level lights nothing.</summary>
+    [Fact]
+    public void A_step_out_from_the_start_without_pages_of_its_own_does_not_start_the_chain()
+    {
+        const string Pages = """, "children": [ { "name": "Page_a", "id": "page_a" }, { "name": "Page_b", "id": "page_b", "active": false } ] },""";
+        Assert.Contains(Pages, FreeLevel, StringComparison.Ordinal);
+        using var world = Load(FreeLevel.Replace(Pages, """ }, { "name": "Page_a", "id": "page_a" }, { "name": "Page_b", "id": "page_b", "active": false },""", StringComparison.Ordinal));
+
+        Assert.Contains("no tool button is lit at the start: the first step's button must be interactable", StepChain.Check(world.Runtime));
     }
 
     [Fact]

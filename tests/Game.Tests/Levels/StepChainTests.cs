@@ -1,4 +1,5 @@
 using SparkleSalon.Engine.Automation;
+using SparkleSalon.Engine.Objects;
 using SparkleSalon.Game.Tests.Support;
 
 namespace SparkleSalon.Game.Tests.Levels;
@@ -46,7 +47,20 @@ public sealed class StepChainTests
 
         var (steps, end) = StepChain.Trace(world.Runtime);
 
-        Assert.Equal(script.Steps.Select(s => SceneLookup.Find(world.Runtime, s.Tool)), steps.Select(s => s.Tool));
+        var tools = script.Steps.Select(s => SceneLookup.Find(world.Runtime, s.Tool)).ToList();
+        if (steps is [(null, var tray)])
+        {
+            // Free choice is played in any order: every step of the script works on the tray's pages.
+            Assert.All(tools, t => Assert.True(IsUnder(t, tray), $"{t?.Path} is not on {tray.Path}"));
+        }
+        else
+        {
+            Assert.Equal(tools, steps.Select(s => s.Tool));
+        }
+
         Assert.NotNull(end);
     }
+
+    private static bool IsUnder(SceneObject? sceneObject, SceneObject tray) =>
+        sceneObject is not null && (sceneObject == tray || IsUnder(sceneObject.Parent, tray));
 }

@@ -167,6 +167,24 @@ public sealed class GameWorld : IDisposable
         Tick();
     }
 
+    /// <summary>Presses on the object's centre, moves to <paramref name="to"/> (canvas units) in steps a frame
+    /// apart, as a finger does, and lets go there.</summary>
+    public void Drag(SceneObject target, Vector2 to, int moves = 8)
+    {
+        var (min, max) = target.Transform.CanvasBounds;
+        var from = (min + max) / 2f;
+        Runtime.Ui.PointerDown(0, Runtime.Ui.CanvasToScreen(from));
+        Tick();
+        for (var i = 1; i <= moves; i++)
+        {
+            Runtime.Ui.PointerMove(0, Runtime.Ui.CanvasToScreen(Vector2.Lerp(from, to, i / (float)moves)));
+            Tick();
+        }
+
+        Runtime.Ui.PointerUp(0, Runtime.Ui.CanvasToScreen(to));
+        Tick();
+    }
+
     public Vector2 ScreenPointOf(SceneObject target)
     {
         var (min, max) = target.Transform.CanvasBounds;

@@ -73,12 +73,12 @@ public sealed class LookPictureTests
         hairBack.GetComponent<LookLayer>()!.ListSwaps(swaps);
 
         Assert.Contains(swaps, s => s.Image == hairBack.GetComponent<Image>() && s.Sprite.ContentPath == "sprites/dressup/standing_hair_back_pink.svg");
-        Assert.Contains(swaps, s => s.Image == hairFront && s.Sprite.ContentPath == "sprites/dressup/standing_hair_front_pink.svg");
-        Assert.Equal(10, swaps.Count);
+        Assert.Contains(swaps, s => s.Image == hairFront && s.Sprite.ContentPath == "sprites/dressup/standing_hair_front_pigtails_pink.svg");
+        Assert.Equal(30, swaps.Count);      // five colours in three styles, back and front
     }
 
-    /// <summary>Every princess view in every shipped scene, in each of her choices: no layer (nor the second
-    /// image a layer changes with it) is left drawn without a picture.</summary>
+    /// <summary>Every princess view in every shipped scene, in each of her choices and shapes: no layer (nor the
+    /// second image a layer changes with it) is left drawn without a picture.</summary>
     [Theory]
     [MemberData(nameof(BuildIndices))]
     public void No_look_layer_of_a_shipped_scene_draws_a_blank_quad_in_any_choice(int buildIndex)
@@ -115,6 +115,14 @@ public sealed class LookPictureTests
             .Where(l => l.FollowsLook)
             .ToList();
 
+        // A layer of shapes has every choice in every shape: the child picks the two apart.
+        foreach (var layer in layers.Where(l => l.ShapeKey.Length > 0))
+        {
+            var pairs = layer.Choices.Select(c => (c.Id, c.Shape)).ToList();
+            Assert.Equal(pairs.Select(p => p.Id).Distinct().Count() * pairs.Select(p => p.Shape).Distinct().Count(), pairs.Distinct().Count());
+            Assert.Equal(pairs.Count, pairs.Distinct().Count());
+        }
+
         var blanks = new List<string>();
         Check("no saved look");
         var most = layers.Count == 0 ? 0 : layers.Max(l => l.Choices.Length);
@@ -122,6 +130,11 @@ public sealed class LookPictureTests
         {
             foreach (var layer in layers.Where(l => i < l.Choices.Length))
             {
+                if (layer.ShapeKey.Length > 0)
+                {
+                    layer.WearShape(layer.Choices[i].Shape);
+                }
+
                 layer.Wear(layer.Choices[i].Id);
             }
 

@@ -94,7 +94,7 @@ public sealed class OpenStepTests : IDisposable
         Load(needed);
         foreach (var id in new[] { "heart", "star", "flower" }.Take(dropped))
         {
-            DragTo(Find(id), new Vector2(-400, 0));
+            world.Drag(Find(id), new Vector2(-400, 0));
         }
 
         Assert.Equal(done, Next.Interactable);
@@ -107,7 +107,7 @@ public sealed class OpenStepTests : IDisposable
     {
         Load();
 
-        DragTo(Find("heart"), new Vector2(100, 0));
+        world.Drag(Find("heart"), new Vector2(100, 0));
         world.Run(0.5f);
 
         Assert.Equal(new Vector2(500, 300), Find("heart").Transform.AnchoredPosition);
@@ -129,21 +129,4 @@ public sealed class OpenStepTests : IDisposable
     private SceneObject Find(string id) => SceneLookup.Find(world.Runtime, id) ?? throw new InvalidOperationException(id);
 
     private WardrobeItem Item(string id) => Find(id).GetComponent<WardrobeItem>()!;
-
-    private void DragTo(SceneObject item, Vector2 to)
-    {
-        var (min, max) = item.Transform.CanvasBounds;
-        var from = (min + max) / 2f;
-        var ui = world.Runtime.Ui;
-        ui.PointerDown(0, ui.CanvasToScreen(from));
-        world.Tick();
-        for (var i = 1; i <= 8; i++)
-        {
-            ui.PointerMove(0, ui.CanvasToScreen(Vector2.Lerp(from, to, i / 8f)));
-            world.Tick();
-        }
-
-        ui.PointerUp(0, ui.CanvasToScreen(to));
-        world.Tick();
-    }
 }

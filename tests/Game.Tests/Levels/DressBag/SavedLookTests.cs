@@ -13,6 +13,8 @@ public sealed class SavedLookTests : IDisposable
     private const string Pink = "sprites/princess/standing_dress.svg";
     private const string Blue = "sprites/dressup/standing_dress_blue.svg";
     private const string Mint = "sprites/dressup/standing_dress_mint.svg";
+    private const string PinkBall = "sprites/dressup/standing_dress_ball.svg";
+    private const string BlueBall = "sprites/dressup/standing_dress_ball_blue.svg";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sparkle-look-" + Guid.NewGuid().ToString("N"));
 
@@ -129,6 +131,62 @@ public sealed class SavedLookTests : IDisposable
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData("{ \"LookDress\": 1 }", Blue, 0)]                               // no cut saved: the gown, quietly
+    [InlineData("{ \"LookDress\": 1, \"LookDressCut\": 1 }", BlueBall, 0)]
+    [InlineData("{ \"LookDressCut\": 1 }", PinkBall, 0)]
+    [InlineData("{ \"LookDress\": 1, \"LookDressCut\": 5 }", Blue, 1)]          // a cut this game does not have
+    [InlineData("{ \"LookDress\": 9, \"LookDressCut\": 1 }", PinkBall, 1)]
+    [InlineData("{ \"LookDress\": 9, \"LookDressCut\": -2 }", Pink, 2)]
+    public void A_saved_cut_is_worn_with_the_saved_colour_and_an_unknown_one_falls_back_with_one_line(string file, string expected, int errorLines)
+    {
+        File.WriteAllText(PrefsPath, file);
+
+        using var world = CutWardrobe();
+
+        Assert.Equal(expected, DressSprite(world));
+        Assert.Equal(errorLines, world.Errors.Count);
+        Assert.All(world.Errors, e => Assert.Matches("\"LookDress(Cut)?\" holds -?[0-9]+, which is none of the (choices|shapes) of", e));
+    }
+
+    [Fact]
+    public void A_new_cut_keeps_her_colour_and_a_new_colour_keeps_her_cut_after_a_restart()
+    {
+        using (var first = CutWardrobe())
+        {
+            Dress(first).Wear(1);
+            Dress(first).WearShape(1);
+            Assert.Equal(BlueBall, DressSprite(first));
+            Dress(first).Wear(0);
+            Assert.Equal(PinkBall, DressSprite(first));
+        }
+
+        using var second = CutWardrobe();
+
+        Assert.Equal(PinkBall, DressSprite(second));
+        Assert.Equal((0, 1), (Dress(second).Worn, Dress(second).WornShape));
+        Assert.Empty(second.Errors);
+    }
+
+    [Fact]
+    public void A_layer_of_one_shape_refuses_a_shape_and_saves_nothing()
+    {
+        using var world = Wardrobe();
+
+        Assert.Throws<InvalidOperationException>(() => Dress(world).WearShape(1));
+        Assert.False(world.Runtime.Preferences.HasKey("LookDressCut"));
+        Assert.Equal(Pink, DressSprite(world));
+    }
+
+    [Fact]
+    public void A_shape_the_layer_does_not_have_is_refused_and_saves_nothing()
+    {
+        using var world = CutWardrobe();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Dress(world).WearShape(3));
+        Assert.False(world.Runtime.Preferences.HasKey("LookDressCut"));
+    }
+
     private GameWorld Wardrobe(string dressSprite = Pink)
     {
         var world = new GameWorld(PrefsPath);
@@ -138,6 +196,22 @@ public sealed class SavedLookTests : IDisposable
                 { "type": "Image", "sprite": "{{dressSprite}}" },
                 { "type": "LookLayer", "Key": "LookDress", "Choices": [
                   { "Id": 0, "Sprite": "{{Pink}}" }, { "Id": 1, "Sprite": "{{Blue}}" }, { "Id": 2, "Sprite": "{{Mint}}" } ] } ] } ] }
+            """);
+        world.Tick();
+        return world;
+    }
+
+    /// <summary>A dress layer of two colours in two cuts.</summary>
+    private GameWorld CutWardrobe()
+    {
+        var world = new GameWorld(PrefsPath);
+        world.Runtime.Scenes.LoadFromText("cuts.json", $$"""
+            { "name": "Cuts", "objects": [
+              { "name": "Dress", "id": "dress", "components": [
+                { "type": "Image", "sprite": "{{Pink}}" },
+                { "type": "LookLayer", "Key": "LookDress", "ShapeKey": "LookDressCut", "Choices": [
+                  { "Id": 0, "Shape": 0, "Sprite": "{{Pink}}" }, { "Id": 1, "Shape": 0, "Sprite": "{{Blue}}" },
+                  { "Id": 0, "Shape": 1, "Sprite": "{{PinkBall}}" }, { "Id": 1, "Shape": 1, "Sprite": "{{BlueBall}}" } ] } ] } ] }
             """);
         world.Tick();
         return world;
