@@ -112,6 +112,13 @@ public class PhotoCamera : Component
 
     private void Keep(PixelImage picture)
     {
+        // A press just before Done is answered at the next drawing, after the level has gone: there is nothing
+        // of it left to draw, so the picture is empty and not a photo of anything.
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
         try
         {
             var name = treatment.Length > 0 ? treatment : Runtime.Scenes.ActiveSceneName;
@@ -134,7 +141,10 @@ public class PhotoCamera : Component
     {
         busy = false;
         Runtime.Log.Error($"The photo could not be saved in {Runtime.Photos.Folder ?? "(no pictures folder)"}: {reason}");
-        card?.Show(failedText);
+        if (this.IsAlive())
+        {
+            card?.Show(failedText);
+        }
     }
 
     private void Flash()

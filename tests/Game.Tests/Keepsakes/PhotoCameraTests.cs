@@ -159,6 +159,28 @@ public sealed class PhotoCameraTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(Photos, "*.png").Length);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_photo_answered_after_Done_has_left_the_level_is_not_kept(bool fails)
+    {
+        using var world = AtEndScreen("HairSalon", Photos);
+        capture.Deferred = true;
+        capture.FailWith = fails ? "the device was lost" : null;
+
+        world.Tap(world.ById("endScreen/cameraButton"));
+        world.Tap(world.ById("endScreen/doneButton"));
+        world.Run(0.2f);
+        Assert.Equal("SelectionScreen", world.Runtime.Scenes.ActiveSceneName);
+        capture.AnswerPending();
+
+        Assert.Empty(capture.Drawn.Single());
+        Assert.False(Directory.Exists(Photos) && Directory.GetFiles(Photos, "*.png", SearchOption.AllDirectories).Length > 0);
+        // A capture that failed is still told; nothing is left of the level to show a card on.
+        Assert.Equal(fails ? 1 : 0, world.Errors.Count(e => e.StartsWith("The photo could not be saved", StringComparison.Ordinal)));
+        Assert.Equal(fails ? 1 : 0, world.Errors.Count);
+    }
+
     public static TheoryData<string> Faults => new() { "folder is a file", "no folder", "capture fails" };
 
     [Theory]

@@ -6,7 +6,7 @@ using SparkleSalon.Engine.Objects;
 namespace SparkleSalon.Game.Tests.Keepsakes;
 
 /// <summary>A capture that answers with a striped picture of the size asked for, or fails, and keeps each request
-/// with what a real capture would draw for it: the draw list built from the request's objects.</summary>
+/// with what a real capture would draw for it when it answers: the draw list built from the request's objects.</summary>
 public sealed class ScriptedCapture : ICanvasCapture
 {
     public List<CaptureRequest> Requests { get; } = new();
@@ -16,7 +16,33 @@ public sealed class ScriptedCapture : ICanvasCapture
 
     public string? FailWith { get; set; }
 
+    /// <summary>Answers only at <see cref="AnswerPending"/>, as a window does at its next drawing.</summary>
+    public bool Deferred { get; set; }
+
+    private readonly List<(CaptureRequest Request, Action<PixelImage> Done, Action<string> Failed)> pending = new();
+
     public void Capture(CaptureRequest request, Action<PixelImage> done, Action<string> failed)
+    {
+        if (Deferred)
+        {
+            pending.Add((request, done, failed));
+            return;
+        }
+
+        Answer(request, done, failed);
+    }
+
+    public void AnswerPending()
+    {
+        var answering = pending.ToList();
+        pending.Clear();
+        foreach (var (request, done, failed) in answering)
+        {
+            Answer(request, done, failed);
+        }
+    }
+
+    private void Answer(CaptureRequest request, Action<PixelImage> done, Action<string> failed)
     {
         Requests.Add(request);
         Drawn.Add(DrawnFor(request));
