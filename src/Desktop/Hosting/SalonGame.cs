@@ -7,6 +7,7 @@ using SparkleSalon.Desktop.Input;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Settings;
 using SparkleSalon.Engine.Drawing;
+using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop.Hosting;
@@ -58,6 +59,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
+    private readonly Task<PixelImage?> icon = Task.Run(WindowIcon.Read);
 
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
@@ -122,6 +124,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         // MonoGame has made the OpenGL context by now, while the first scene was read.
         firstScene.GetAwaiter().GetResult();
         firstSceneChecked();
+        WindowIcon.Apply(Window.Handle, icon.GetAwaiter().GetResult());
         window.PlaceAt(saved);
         base.Initialize();
         if (host.Options.Fullscreen)

@@ -4,13 +4,16 @@ namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// The few window calls MonoGame does not give: the size the window really has (which is what OpenGL draws
-/// into), the bounds of the display it is on, the desktop full-screen flag on its own, and showing it early. Every call is
+/// into), the bounds of the display it is on, the desktop full-screen flag on its own, its icon, and showing it early. Every call is
 /// best effort: where the SDL library cannot be reached, the answers are null and the requests do nothing.
 /// </summary>
 internal static class SdlWindow
 {
     private const string Sdl = "libSDL2-2.0.so.0";
     private const uint FullscreenDesktop = 0x1001;
+
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine.
+    private const uint Rgba32 = 0x16762004;
 
     /// <summary>The drawable size in pixels, or null when SDL cannot say.</summary>
     public static (int Width, int Height)? DrawableSize(nint window)
@@ -93,6 +96,40 @@ internal static class SdlWindow
         }
     }
 
+    /// <summary>Gives the window its icon (what the window manager, task bar and switcher show), from straight RGBA
+    /// pixels; SDL copies them.</summary>
+    public static void SetIcon(nint window, int width, int height, byte[] rgba)
+    {
+        if (window == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            var pixels = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            try
+            {
+                var surface = CreateSurfaceFrom(pixels.AddrOfPinnedObject(), width, height, 32, width * 4, Rgba32);
+                if (surface == 0)
+                {
+                    return;
+                }
+
+                SetWindowIcon(window, surface);
+                FreeSurface(surface);
+            }
+            finally
+            {
+                pixels.Free();
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The window keeps the generic icon.
+        }
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Rect
     {
@@ -105,6 +142,18 @@ internal static class SdlWindow
     [DllImport(Sdl, EntryPoint = "SDL_ShowWindow", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
     private static extern void ShowWindow(nint window);
+
+    [DllImport(Sdl, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern nint CreateSurfaceFrom(nint pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Sdl, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void SetWindowIcon(nint window, nint surface);
+
+    [DllImport(Sdl, EntryPoint = "SDL_FreeSurface", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void FreeSurface(nint surface);
 
     [DllImport(Sdl, EntryPoint = "SDL_GL_GetDrawableSize", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
