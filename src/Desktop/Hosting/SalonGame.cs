@@ -107,6 +107,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
 
+    /// <summary>This copy's claim on the config folder, whose requests from later copies bring the window to the front.</summary>
+    internal SingleInstance? Instance { get; init; }
+
     /// <summary>Timings for --timing, filled while running.</summary>
     public FrameTimer Timer => timer;
 
@@ -204,6 +207,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         if (host.QuitRequested)
         {
             return;
+        }
+
+        if (Instance?.TakeRaiseRequest() == true)
+        {
+            SdlWindow.Raise(Window.Handle);
         }
 
         window.ApplyFullscreenPresses();

@@ -4,7 +4,7 @@ namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// The few window calls MonoGame does not give: the size the window really has (which is what OpenGL draws
-/// into), the bounds of the display it is on, the desktop full-screen flag on its own, its icon, and showing it early. Every call is
+/// into), the bounds of the display it is on, the desktop full-screen flag on its own, its icon, raising it, and showing it early. Every call is
 /// best effort: where the SDL library cannot be reached, the answers are null and the requests do nothing.
 /// </summary>
 internal static class SdlWindow
@@ -130,6 +130,56 @@ internal static class SdlWindow
         }
     }
 
+    /// <summary>Brings the window back from the task bar and in front of the others, with the focus. SDL acts only
+    /// on what it believes of the window, which can be wrong (minimised while the game was starting, it thinks the
+    /// window shown): on X11 the window manager is also asked directly, as a task bar would.</summary>
+    public static void Raise(nint window)
+    {
+        if (window == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RestoreWindow(window);
+            RaiseWindow(window);
+            if (X11Window(window) is var (display, handle))
+            {
+                X11Activation.Activate(display, handle);
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The window stays where it is.
+        }
+    }
+
+    /// <summary>The X display connection and window of an SDL window on X11, or null (Wayland, no SDL).</summary>
+    private static (nint Display, nuint Window)? X11Window(nint window)
+    {
+        // SDL_SysWMinfo: the caller's SDL version (3 bytes), the subsystem (an int at 4), then for X11 the display
+        // and the window (at 8 and 16) in a union of 64 bytes.
+        const int X11 = 2;
+        var info = new byte[8 + 64];
+        GetVersion(info);
+        var pinned = GCHandle.Alloc(info, GCHandleType.Pinned);
+        try
+        {
+            var address = pinned.AddrOfPinnedObject();
+            if (!GetWindowWMInfo(window, address) || Marshal.ReadInt32(address, 4) != X11)
+            {
+                return null;
+            }
+
+            return (Marshal.ReadIntPtr(address, 8), (nuint)Marshal.ReadInt64(address, 16));
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Rect
     {
@@ -146,6 +196,23 @@ internal static class SdlWindow
     [DllImport(Sdl, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
     private static extern nint CreateSurfaceFrom(nint pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetVersion", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void GetVersion([Out] byte[] version);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetWindowWMInfo", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool GetWindowWMInfo(nint window, nint info);
+
+    [DllImport(Sdl, EntryPoint = "SDL_RestoreWindow", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void RestoreWindow(nint window);
+
+    [DllImport(Sdl, EntryPoint = "SDL_RaiseWindow", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern void RaiseWindow(nint window);
 
     [DllImport(Sdl, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
