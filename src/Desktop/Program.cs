@@ -160,6 +160,7 @@ public static class Program
         }
 
         var disposeGame = true;
+        using var signals = QuitSignals.Install(() => host.RequestQuit());
         try
         {
             try

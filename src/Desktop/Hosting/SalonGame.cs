@@ -74,10 +74,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         this.settingsPath = settingsPath;
         this.notice = notice;
         var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var remembered = saved?.FittedTo(screen.Width, screen.Height);
+        var (_, _, workWidth, workHeight) = SdlWindow.UsableBounds(Window.Handle) ?? (0, 0, screen.Width, screen.Height);
+        var remembered = saved?.FittedTo(workWidth, workHeight);
+        var first = FirstWindowSize.For(workWidth, workHeight);
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
-            : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
+            : new Point(remembered?.Width ?? first.Width, remembered?.Height ?? first.Height);
         disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
@@ -215,6 +217,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         window.ApplyFullscreenPresses();
+        window.KeepPlace();
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, IsActive);

@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
 
 namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// The few window calls MonoGame does not give: the size the window really has (which is what OpenGL draws
-/// into), the bounds of the display it is on, the desktop full-screen flag on its own, its icon, raising it, and showing it early. Every call is
+/// into), the bounds of the display it is on, the display's work area, where the window's inside really is, the desktop full-screen flag on its own, its icon,
+/// raising it, and showing it early. Every call is
 /// best effort: where the SDL library cannot be reached, the answers are null and the requests do nothing.
 /// </summary>
 internal static class SdlWindow
@@ -51,6 +53,50 @@ internal static class SdlWindow
             }
 
             return (rect.X, rect.Y, rect.Width, rect.Height);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The work area of the display that holds most of the window (the display less its panels and docks),
+    /// or null.</summary>
+    public static (int X, int Y, int Width, int Height)? UsableBounds(nint window)
+    {
+        if (window == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var index = GetWindowDisplayIndex(window);
+            if (index < 0 || GetDisplayUsableBounds(index, out var rect) != 0 || rect.Width <= 0 || rect.Height <= 0)
+            {
+                return null;
+            }
+
+            return (rect.X, rect.Y, rect.Width, rect.Height);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Where the window's inside is on the screen, asked of the X server itself (SDL answers with the place
+    /// it last asked for until the window manager has moved the window), or null off X11.</summary>
+    public static Point? ClientOrigin(nint window)
+    {
+        if (window == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return X11Window(window) is var (display, handle) ? XlibCalls.RootPosition(display, handle) : null;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -146,7 +192,7 @@ internal static class SdlWindow
             RaiseWindow(window);
             if (X11Window(window) is var (display, handle))
             {
-                X11Activation.Activate(display, handle);
+                XlibCalls.Activate(display, handle);
             }
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
@@ -233,6 +279,10 @@ internal static class SdlWindow
     [DllImport(Sdl, EntryPoint = "SDL_GetDisplayBounds", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
     private static extern int GetDisplayBounds(int displayIndex, out Rect rect);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetDisplayUsableBounds", CallingConvention = CallingConvention.Cdecl)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+    private static extern int GetDisplayUsableBounds(int displayIndex, out Rect rect);
 
     [DllImport(Sdl, EntryPoint = "SDL_SetWindowFullscreen", CallingConvention = CallingConvention.Cdecl)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]

@@ -2,10 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace SparkleSalon.Desktop.Hosting;
 
-/// <summary>Asks an X11 window manager to show a window and give it the focus, as a task bar does when its button is
-/// clicked (_NET_ACTIVE_WINDOW from a pager): that also brings a minimised window back. Best effort: without libX11
-/// or a window manager nothing happens.</summary>
-internal static class X11Activation
+/// <summary>The two Xlib calls SDL does not make for us, on SDL's own connection to the X server: asking the window
+/// manager to show a window with the focus, and where a window really is.</summary>
+internal static class XlibCalls
 {
     private const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
@@ -14,6 +13,8 @@ internal static class X11Activation
     // The request comes from a pager, which window managers obey without their focus-stealing prevention.
     private const long SourcePager = 2;
 
+    /// <summary>As a task bar does when its button is clicked (_NET_ACTIVE_WINDOW from a pager), which also brings a
+    /// minimised window back. Best effort: without libX11 or a window manager nothing happens.</summary>
     public static void Activate(nint display, nuint window)
     {
         try
@@ -38,6 +39,17 @@ internal static class X11Activation
         {
         }
     }
+
+    /// <summary>Where <paramref name="window"/>'s top left corner is on the screen, or null when the server cannot say.</summary>
+    public static Microsoft.Xna.Framework.Point? RootPosition(nint display, nuint window) =>
+        TranslateCoordinates(display, window, DefaultRootWindow(display), 0, 0, out var x, out var y, out _)
+            ? new Microsoft.Xna.Framework.Point(x, y)
+            : null;
+
+    [DllImport(X11, EntryPoint = "XTranslateCoordinates")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool TranslateCoordinates(nint display, nuint source, nuint destination, int x, int y, out int destinationX, out int destinationY, out nuint child);
 
     [DllImport(X11, EntryPoint = "XInternAtom", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
