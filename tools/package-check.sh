@@ -1,15 +1,19 @@
 #!/usr/bin/env bash
 # Builds the packages (tools/package.sh), validates the desktop entry and the AppStream data, installs the .deb with
 # dpkg, plays the hair salon with the installed command, and removes it again; then the same with the .tar.gz's
-# install script into a private PREFIX. Needs root for dpkg, desktop-file-validate and appstreamcli. Prints one line per
+# install script into a private PREFIX. Needs root (or sudo) for dpkg, and desktop-file-validate and appstreamcli. Prints one line per
 # step and "package: ok" at the end; any failure stops it with a non-zero status.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+sudo=()
+if ((EUID != 0)); then
+  sudo=(sudo)
+fi
 work=$(mktemp -d)
 installed=0
 cleanup() {
   if ((installed)); then
-    dpkg -r sparkle-salon >/dev/null 2>&1 || true
+    "${sudo[@]}" dpkg -r sparkle-salon >/dev/null 2>&1 || true
   fi
   rm -rf "$work"
 }
@@ -40,11 +44,11 @@ play() {
   echo "package: $command played the hair salon: $(tail -n 1 <<<"$output")"
 }
 
-dpkg -i "$deb" >/dev/null
+"${sudo[@]}" dpkg -i "$deb" >/dev/null
 installed=1
 [[ "$(readlink -f /usr/bin/sparkle-salon)" == /usr/lib/sparkle-salon/sparkle-salon ]]
 play sparkle-salon deb
-dpkg -r sparkle-salon >/dev/null
+"${sudo[@]}" dpkg -r sparkle-salon >/dev/null
 installed=0
 if [[ -e /usr/bin/sparkle-salon || -e /usr/lib/sparkle-salon ]]; then
   echo "package: dpkg -r left the game behind" >&2

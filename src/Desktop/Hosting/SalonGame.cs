@@ -43,6 +43,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
+    private readonly AwayPause away = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
     private FontLibrary? fonts;
@@ -56,6 +57,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Point presentedSize;
     private bool exitAfterPresent;
     private bool firstSceneStarted;
+
+    // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
+    private TimeSpan presentSleepTime;
 
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
@@ -106,6 +110,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         window = new SalonWindow(Window, graphics, size);
+        presentSleepTime = InactiveSleepTime;
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
 
@@ -205,15 +210,26 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             StartFirstScene();
         }
 
+        if (Instance?.TakeRaiseRequest() == true)
+        {
+            SdlWindow.Raise(Window.Handle);
+        }
+
+        if (away.Update(IsActive))
+        {
+            OnAwayChanged();
+        }
+
+        if (away.IsAway && !host.QuitRequested)
+        {
+            SuppressDraw();
+            return;
+        }
+
         timer.BeginFrame();
         if (host.QuitRequested)
         {
             return;
-        }
-
-        if (Instance?.TakeRaiseRequest() == true)
-        {
-            SdlWindow.Raise(Window.Handle);
         }
 
         window.ApplyFullscreenPresses();
@@ -230,6 +246,21 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         ReportLoad();
+    }
+
+    private void OnAwayChanged()
+    {
+        if (away.IsAway)
+        {
+            // Fingers and the mouse were already let go when the window lost the focus (Deactivated).
+            audio?.PauseAll();
+            InactiveSleepTime = AwayPause.WakeInterval;
+        }
+        else
+        {
+            audio?.ResumeAll();
+            InactiveSleepTime = presentSleepTime;
+        }
     }
 
     /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a

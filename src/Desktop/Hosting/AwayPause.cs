@@ -1,0 +1,30 @@
+namespace SparkleSalon.Desktop.Hosting;
+
+/// <summary>
+/// Whether the player has gone to another window (the game's lost the focus, minimised or not): then the game
+/// neither updates nor draws, wakes only a few times a second to see whether she is back, and holds its sounds
+/// where they are. A window that never had the focus (a bare X server, where nobody hands it out) is not away.
+/// </summary>
+internal sealed class AwayPause
+{
+    /// <summary>The wait between two looks while away: four wakes a second, and back within a quarter of one.</summary>
+    public static readonly TimeSpan WakeInterval = TimeSpan.FromMilliseconds(250);
+
+    private bool hadFocus;
+
+    public bool IsAway { get; private set; }
+
+    /// <summary>Once a frame, with whether the window has the focus; true when that changes <see cref="IsAway"/>.</summary>
+    public bool Update(bool focused)
+    {
+        hadFocus |= focused;
+        var away = hadFocus && !focused;
+        if (away == IsAway)
+        {
+            return false;
+        }
+
+        IsAway = away;
+        return true;
+    }
+}
