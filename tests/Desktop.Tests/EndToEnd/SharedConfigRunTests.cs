@@ -28,7 +28,7 @@ public sealed class SharedConfigRunTests : IDisposable
         }
 
         Assert.Equal(1, saved["Sound"]);
-        Assert.Contains("LookDress", saved.Keys);
+        Assert.Contains("LookDressCut", saved.Keys);
         Assert.Contains("LookBag", saved.Keys);
         Assert.All(runs, run => Assert.DoesNotContain("Settings", run.StandardError));
     }
