@@ -10,7 +10,8 @@ namespace SparkleSalon.Game.Tools;
 /// Makes a tray button say at a glance where the child is: the lit and the working button look bright, the
 /// ones still to come are dimmed, and a finished one (its step's trigger switches its icon off) shows its
 /// ticked face. A press on a button that is not lit answers with a small shake and a soft sound, and the
-/// lit button beside it bounces, so the eye goes where the finger should.
+/// lit button beside it bounces, so the eye goes where the finger should. A finished step's tool is put away
+/// once no finger is on the screen, so it never lies over the tick or waits in a slot of another page.
 /// </summary>
 public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 {
@@ -35,6 +36,13 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 
     public float unlitAlpha = 0.4f;
 
+    /// <summary>For a step whose trigger leaves the icon on: the button it lights next. Once that one would answer a
+    /// press, this step is done and its face turns to the tick.</summary>
+    public Button? doneWhenLit;
+
+    /// <summary>For a step whose trigger leaves the icon on: what the step takes away when it is done.</summary>
+    public SceneObject? doneWhenGone;
+
     private Button? button;
     private Image? face;
 
@@ -51,10 +59,21 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
             hand.SetActive(!tool.ActiveInHierarchy);
         }
 
+        if ((doneWhenLit is { Answers: true } || doneWhenGone is { ActiveSelf: false }) && icon!.SceneObject.ActiveSelf)
+        {
+            icon.SceneObject.SetActive(false);
+        }
+
         var finished = !icon!.SceneObject.ActiveSelf;
         if (done!.ActiveSelf != finished)
         {
             done.SetActive(finished);
+        }
+
+        // Not while a finger is down: the finger may still hold the tool, whose release ends its drag.
+        if (finished && tool is { ActiveSelf: true } && !Runtime.Ui.AnyPointerDown)
+        {
+            tool.SetActive(false);
         }
 
         // A switched-off button draws untinted, so one still waiting for its component wears the dimmed tint itself.

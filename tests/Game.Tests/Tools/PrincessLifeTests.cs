@@ -134,6 +134,32 @@ public sealed class PrincessLifeTests : IDisposable
     }
 
     [Fact]
+    public void Pulling_the_wax_strips_off_in_play_makes_her_say_ouch_and_every_other_step_makes_her_laugh()
+    {
+        var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, "wax-and-bath.json"));
+        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(script.Scene));
+        var bot = new AutoplayBot(world.Runtime, script);
+        var life = SceneLookup.Find(world.Runtime, "princess")!.GetComponent<PrincessLife>()!;
+        var faces = new List<string>();
+        for (var frame = 0; frame < 120f / GameWorld.Frame && !bot.ReachedEnd; frame++)
+        {
+            bot.BeforeFrame();
+            world.Tick();
+            var face = life.look!.Enabled ? life.look.Sprite!.ContentPath : "own";
+            if (faces.Count == 0 || faces[^1] != face)
+            {
+                faces.Add(face);
+            }
+        }
+
+        Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
+        Assert.Single(faces, f => f.EndsWith("standing_eyes_ouch.svg", StringComparison.Ordinal));
+        var ouch = faces.FindIndex(f => f.EndsWith("standing_eyes_ouch.svg", StringComparison.Ordinal));
+        Assert.EndsWith("standing_eyes_happy.svg", faces[ouch + 1]);
+        Assert.True(faces.Count(f => f.EndsWith("standing_eyes_happy.svg", StringComparison.Ordinal)) >= script.Steps.Count - 1, string.Join(" > ", faces));
+    }
+
+    [Fact]
     public void Her_feet_wiggle_and_spring_back_to_their_own_size()
     {
         var life = Load("princess-feet");
