@@ -45,18 +45,24 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 
     private Button? button;
     private Image? face;
+    private RectTransform? viewport;
 
     protected override void OnCreated()
     {
         button = GetComponent<Button>();
         face = GetComponent<Image>();
+        for (var o = SceneObject.Parent; o is not null && viewport is null; o = o.Parent)
+        {
+            viewport = o.GetComponent<RectMask>()?.Transform;
+        }
     }
 
     public void OnFrame()
     {
-        if (hand is not null && tool is not null && hand.ActiveSelf == tool.ActiveInHierarchy)
+        // A button still sliding in from the next page of its tray keeps its hand down: only the hand would peek in.
+        if (hand is not null && tool is not null && hand.ActiveSelf != (!tool.ActiveInHierarchy && InView()))
         {
-            hand.SetActive(!tool.ActiveInHierarchy);
+            hand.SetActive(!hand.ActiveSelf);
         }
 
         if ((doneWhenLit is { Answers: true } || doneWhenGone is { ActiveSelf: false }) && icon!.SceneObject.ActiveSelf)
@@ -98,6 +104,17 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         {
             face.Color = faceColor;
         }
+    }
+
+    private bool InView()
+    {
+        if (viewport is null)
+        {
+            return true;
+        }
+
+        var (min, max) = Transform.CanvasBounds;
+        return viewport.ContainsCanvasPoint((min + max) / 2f);
     }
 
     /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so
