@@ -106,6 +106,16 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         }
     }
 
+    /// <summary>The tray put away at a level's end takes a finished step's tool with it, a finger on it or not:
+    /// nothing is left to do with it, and it would wait beside the end screen with its hint.</summary>
+    protected override void OnDisabled()
+    {
+        if (icon is not null && icon.IsAlive() && !icon.SceneObject.ActiveSelf && tool is not null && tool.IsAlive() && tool.ActiveSelf)
+        {
+            tool.SetActive(false);
+        }
+    }
+
     private bool InView()
     {
         if (viewport is null)

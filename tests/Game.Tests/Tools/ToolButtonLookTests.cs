@@ -176,6 +176,24 @@ public sealed class ToolButtonLookTests : IDisposable
         Assert.False(look.tool.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tray_put_away_at_the_end_takes_a_finished_steps_tool_even_under_a_finger()
+    {
+        var look = ToolButton("Button_blush", new Vector2(0f, 0f), interactable: false);
+        var waiting = ToolButton("Button_next", new Vector2(0f, -200f), interactable: false);
+        look.tool = world.Object("Brush");
+        waiting.tool = world.Object("NextTool");
+        world.Runtime.Ui.PointerDown(0, new Vector2(500f, 300f));
+        look.icon!.SceneObject.SetActive(false);
+        world.Tick();
+        Assert.True(look.tool.ActiveSelf);
+
+        grid.SetActive(false);
+
+        Assert.False(look.tool.ActiveSelf, "the finished step's tool goes with the tray");
+        Assert.True(waiting.tool.ActiveSelf, "a step still to come keeps its tool");
+    }
+
     private ToolButtonLook ToolButton(string name, Vector2 position, bool interactable)
     {
         var buttonObject = world.Widget(name, position, grid, active: false);
