@@ -76,7 +76,7 @@ public sealed class AssetStore
         Vector2 size;
         try
         {
-            size = ReadSvgSize(full);
+            size = ReadSvgSize(contentPath, full);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -126,11 +126,11 @@ public sealed class AssetStore
     }
 
     /// <summary>The width and height attributes of the root element (falling back to the view box).</summary>
-    private static Vector2 ReadSvgSize(string fullPath)
+    private static Vector2 ReadSvgSize(string contentPath, string fullPath)
     {
         try
         {
-            using var reader = XmlReader.Create(fullPath, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            using var reader = XmlReader.Create(fullPath, SvgReferences.ReaderSettings);
             Vector2? size = null;
             var sawRoot = false;
 
@@ -138,6 +138,11 @@ public sealed class AssetStore
             // otherwise pass here and fail every time it is drawn.
             while (reader.Read())
             {
+                if (SvgReferences.Problem(reader) is { } problem)
+                {
+                    throw new InvalidDataException($"the picture {contentPath} {problem}");
+                }
+
                 if (reader.NodeType != XmlNodeType.Element || sawRoot)
                 {
                     continue;
