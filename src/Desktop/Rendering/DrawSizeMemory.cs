@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
 
@@ -24,7 +25,7 @@ public sealed class DrawSizeMemory
         {
             if (folder is not null && File.Exists(Path.Combine(folder, FileName)))
             {
-                foreach (var line in File.ReadLines(Path.Combine(folder, FileName)))
+                foreach (var line in RegularFile.ReadAllText(Path.Combine(folder, FileName), ReadLimit.CacheList).Split('\n'))
                 {
                     var parts = line.Split('\t');
                     if (parts.Length == 3

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
 
@@ -115,7 +116,9 @@ public sealed class SpriteDiskCache
 
         try
         {
-            using var file = new FileStream(PathFor(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // Its pixels, packed, and the header: what the file holds at most if it is the one asked for.
+            var limit = new ReadLimit("a cached sprite", ((long)fullWidth * fullHeight * 4 * 101 / 100) + 4096);
+            using var file = RegularFile.OpenRead(PathFor(key), limit);
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadInt32() != FormatVersion
                 || reader.ReadString() != SvgRasterizer.Version || reader.ReadString() != key)

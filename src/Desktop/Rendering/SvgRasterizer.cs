@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 using Svg.Skia;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -97,7 +98,7 @@ public sealed class SvgRasterizer : IDisposable
     {
         try
         {
-            return File.ReadAllBytes(fullPath);
+            return RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

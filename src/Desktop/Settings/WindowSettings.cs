@@ -71,6 +71,10 @@ public sealed record WindowSettings
         {
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, JsonOptions));
         }
+        catch (NotARegularFileException)
+        {
+            // Reported when it was read; left alone, as the user put it there.
+        }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // .NET names the temporary file and says "Access ... is denied"; the player needs the file and the cause.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Assets;
 
@@ -108,7 +109,7 @@ public sealed class AssetStore
         AudioClip clip;
         try
         {
-            clip = WaveDecoder.Decode(contentPath, File.ReadAllBytes(full));
+            clip = WaveDecoder.Decode(contentPath, RegularFile.ReadAllBytes(full, ReadLimit.Sound));
         }
         catch (InvalidDataException exception)
         {
@@ -130,7 +131,7 @@ public sealed class AssetStore
     {
         try
         {
-            using var reader = XmlReader.Create(fullPath, SvgReferences.ReaderSettings);
+            using var reader = XmlReader.Create(new MemoryStream(RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite), writable: false), SvgReferences.ReaderSettings);
             Vector2? size = null;
             var sawRoot = false;
 

@@ -22,11 +22,8 @@ public static class AtomicFile
             throw new IOException($"{directory} is a file, not a folder");
         }
 
-        if (Directory.Exists(path))
-        {
-            throw new IOException($"{path} is a folder, not a file");
-        }
-
+        // A FIFO or device in the file's place is the user's, not ours to replace.
+        RegularFile.RefuseSpecial(path);
         Directory.CreateDirectory(directory);
         WriteThroughTemporary(path, content, overwrite: true);
     }

@@ -77,7 +77,12 @@ public sealed class PhotoAlbum
         return entries;
     }
 
-    public PixelImage Photo(PhotoEntry entry) => PngDecoder.Decode(File.ReadAllBytes(entry.Path));
+    /// <summary>The largest photo read: twice the canvas each way, larger than any capture of ours.</summary>
+    public const int MaxPhotoWidth = 3840;
+    public const int MaxPhotoHeight = 2160;
+
+    public PixelImage Photo(PhotoEntry entry) =>
+        PngDecoder.Decode(RegularFile.ReadAllBytes(entry.Path, ReadLimit.Photo), MaxPhotoWidth, MaxPhotoHeight);
 
     /// <summary>The photo's thumbnail; one that is missing or damaged is made again from the photo (once).</summary>
     public PixelImage Thumbnail(PhotoEntry entry)
@@ -87,7 +92,11 @@ public sealed class PhotoAlbum
         {
             try
             {
-                return PngDecoder.Decode(File.ReadAllBytes(thumbnail));
+                return PngDecoder.Decode(RegularFile.ReadAllBytes(thumbnail, ReadLimit.Thumbnail), ThumbnailWidth, ThumbnailHeight);
+            }
+            catch (NotARegularFileException)
+            {
+                // Not ours to delete; the photo stands in for it, and nothing is written over it.
             }
             catch (Exception exception) when (exception is InvalidDataException or IOException)
             {

@@ -3,6 +3,7 @@ using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Shell;
 using SparkleSalon.Game.Tests.Support;
+using SparkleSalon.Tests.Shared;
 
 namespace SparkleSalon.Game.Tests.Keepsakes;
 
@@ -109,6 +110,50 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.True(world.ById("album/viewer").ActiveSelf);
         Assert.Equal(saved[3].Path, Album(world).Shown!.Path);
         Assert.DoesNotContain(world.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    /// <summary>A FIFO or a link to /dev/zero under a photo's or thumbnail's name: the album opens at once, a photo
+    /// that cannot be read shows the broken sign, a thumbnail that cannot be read is stood in for by its photo, and
+    /// the special file is left where it is.</summary>
+    [Theory]
+    [InlineData("photo", "fifo")]
+    [InlineData("photo", "zero")]
+    [InlineData("thumbnail", "fifo")]
+    [InlineData("thumbnail", "zero")]
+    public async Task A_special_file_among_the_photos_never_holds_the_album_up(string which, string kind)
+    {
+        var saved = SavePhotos(3);
+        var odd = saved[1];
+        if (which == "photo")
+        {
+            File.Delete(PhotoAlbum.ThumbnailPath(odd));
+        }
+
+        var special = which == "photo" ? odd.Path : PhotoAlbum.ThumbnailPath(odd);
+        SpecialFiles.Make(special, kind);
+
+        using var world = await Task.Run(OpenAlbum).WaitAsync(TimeSpan.FromSeconds(10));
+        var slot = Album(world).slots[1];
+
+        Assert.Equal(which == "photo", slot.IsBroken);
+        Assert.All(Album(world).slots.Where(s => s != slot).Take(2), s => Assert.False(s.IsBroken));
+        world.Tap(slot.SceneObject);
+        Assert.Equal(which == "thumbnail", world.ById("album/viewer").ActiveSelf);
+        Assert.Equal(kind == "fifo", SpecialFiles.IsFifo(special));
+        Assert.Equal(kind == "zero" ? "/dev/zero" : null, new FileInfo(special).LinkTarget);
+    }
+
+    [Fact]
+    public void A_huge_file_under_a_photos_name_is_refused_by_its_size()
+    {
+        var saved = SavePhotos(1);
+        File.Delete(PhotoAlbum.ThumbnailPath(saved[0]));
+        SpecialFiles.MakeSparse(saved[0].Path, 1536L << 20);
+
+        using var world = OpenAlbum();
+
+        Assert.True(Album(world).slots[0].IsBroken);
+        Assert.Contains(world.Errors, e => e.Contains("is 1.5 GB, larger than a photo can be", StringComparison.Ordinal));
     }
 
     [Fact]
