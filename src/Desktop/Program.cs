@@ -1,6 +1,7 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop;
@@ -16,7 +17,7 @@ public static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.ShowHelp)
         {
-            Console.Out.Write(UsageText.Text + Environment.NewLine);
+            StandardStreams.WriteOut(UsageText.Text + Environment.NewLine);
             return 0;
         }
 
@@ -29,7 +30,7 @@ public static class Program
         {
             if (e.ExceptionObject is Exception exception)
             {
-                Console.Error.WriteLine(CrashLog.Record(exception));
+                StandardStreams.Error(CrashLog.Record(exception));
             }
         };
 
@@ -39,17 +40,17 @@ public static class Program
         }
         catch (StartupException exception)
         {
-            Console.Error.WriteLine(exception.Message);
+            StandardStreams.Error(exception.Message);
             return 1;
         }
         catch (SceneLoadException exception)
         {
-            Console.Error.WriteLine($"The game cannot start: {exception.Message}");
+            StandardStreams.Error($"The game cannot start: {exception.Message}");
             return 1;
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine(CrashLog.Record(exception));
+            StandardStreams.Error(CrashLog.Record(exception));
             return 1;
         }
     }
@@ -107,9 +108,9 @@ public static class Program
 
     private static int BadArgument(string error)
     {
-        Console.Error.WriteLine($"sparkle-salon: {error}");
-        Console.Error.WriteLine();
-        Console.Error.Write(UsageText.Text + Environment.NewLine);
+        StandardStreams.Error($"sparkle-salon: {error}");
+        StandardStreams.Error(string.Empty);
+        StandardStreams.Error(UsageText.Text);
         return 2;
     }
 
@@ -193,5 +194,5 @@ public static class Program
 
     /// <summary>Messages for the person at the keyboard go to standard error, so that standard output ends
     /// with the status line.</summary>
-    private static void Notice(string message) => Console.Error.WriteLine(message);
+    private static void Notice(string message) => StandardStreams.Error(message);
 }

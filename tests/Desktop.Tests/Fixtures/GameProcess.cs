@@ -45,7 +45,12 @@ public static class GameProcess
 
     /// <summary>Runs the game with its standard output closed (<c>&gt;&amp;-</c>), as a careless script might.</summary>
     public static Result RunWithClosedOutput(IEnumerable<string> arguments, int timeoutSeconds = 120) =>
-        Run("/bin/sh", ["-c", "exec \"$@\" >&-", "sh", "dotnet", "exec", GameDll, .. arguments], null, timeoutSeconds);
+        RunRedirected(arguments, ">&-", timeoutSeconds: timeoutSeconds);
+
+    /// <summary>Runs the game with its standard streams redirected by the shell: <paramref name="redirections"/> such
+    /// as <c>2&gt;&amp;-</c> (closed) or <c>&gt;/dev/full</c> (every write fails). A stream not redirected is captured.</summary>
+    public static Result RunRedirected(IEnumerable<string> arguments, string redirections, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run("/bin/sh", ["-c", $"exec \"$@\" {redirections}", "sh", "dotnet", "exec", GameDll, .. arguments], environment, timeoutSeconds);
 
     private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
     {
