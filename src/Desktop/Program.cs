@@ -71,6 +71,7 @@ public static class Program
         }
 
         int exitCode;
+        using var signals = new QuitSignals(host);
         if (options.Headless)
         {
             host.CheckFirstScene();

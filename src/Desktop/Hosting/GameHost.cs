@@ -16,6 +16,7 @@ namespace SparkleSalon.Desktop.Hosting;
 public sealed class GameHost
 {
     private readonly List<IFrameHook> hooks = new();
+    private readonly object quitGate = new();
     private volatile bool quitRequested;
 
     private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime)
@@ -38,7 +39,7 @@ public sealed class GameHost
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Set by --frames, a hook or Ctrl+C (from another thread, hence volatile).</summary>
+    /// <summary>Set by --frames, a hook or a signal (from another thread, hence volatile).</summary>
     public bool QuitRequested => quitRequested;
 
     /// <summary>The process exit status once the run is over (0 unless a hook asked for another, 1 when the
@@ -117,13 +118,17 @@ public sealed class GameHost
     /// <summary>Adds a hook that sees only the runtime; it returns an exit code to end the run, or null.</summary>
     public void AddFrameHook(Func<GameRuntime, int?> afterFrame) => hooks.Add(new DelegateFrameHook(afterFrame));
 
-    /// <summary>Ends the run after the current frame; the first request decides the exit code.</summary>
+    /// <summary>Ends the run after the current frame; the first request decides the exit code. Any thread (a signal
+    /// asks from its own).</summary>
     public void RequestQuit(int exitCode = 0)
     {
-        if (!quitRequested)
+        lock (quitGate)
         {
-            ExitCode = StartFailure is null ? exitCode : 1;
-            quitRequested = true;
+            if (!quitRequested)
+            {
+                ExitCode = StartFailure is null ? exitCode : 1;
+                quitRequested = true;
+            }
         }
     }
 
