@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace SparkleSalon.Tests.Shared;
 
@@ -48,6 +50,19 @@ public static class SpecialFiles
         }
     }
 
+    /// <summary>Opens a FIFO for reading as another program would, without .NET's advisory lock (which the writer's
+    /// FileShare.None would refuse): waits until a writer opens it.</summary>
+    public static FileStream OpenFifoForReading(string path)
+    {
+        var descriptor = NativeOpen(path, 0);
+        if (descriptor < 0)
+        {
+            throw new IOException($"{path} cannot be opened: error {Marshal.GetLastPInvokeError()}");
+        }
+
+        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read);
+    }
+
     /// <summary>A file of <paramref name="bytes"/> bytes that takes no room: reading it whole would take that much memory.</summary>
     public static void MakeSparse(string path, long bytes)
     {
@@ -57,6 +72,9 @@ public static class SpecialFiles
 
     public static bool IsFifo(string path) =>
         OperatingSystem.IsLinux() && File.Exists(path) && new FileInfo(path).LinkTarget is null && Stat(path) == "fifo";
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int NativeOpen(string path, int flags);
 
     private static string Stat(string path)
     {

@@ -15,6 +15,9 @@ public sealed class PhotoAlbum
     public const int ThumbnailWidth = 384;
     public const int ThumbnailHeight = 288;
 
+    // Far more than fingers can take in a second; beyond it something else keeps failing, and that is said.
+    private const int MaxCopiesInOneSecond = 10_000;
+
     private bool swept;
 
     /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).</summary>
@@ -23,7 +26,8 @@ public sealed class PhotoAlbum
     public string? Folder { get; }
 
     /// <summary>Saves <paramref name="photo"/> under a new name of its time and treatment, with its thumbnail.
-    /// A photo is never written over: a second one in the same second gets the next free number.</summary>
+    /// A photo is never written over: a second one in the same second gets the next free number, also when another
+    /// game takes that number in the meantime (the name is taken by an atomic rename that never replaces).</summary>
     public PhotoEntry Save(PixelImage photo, string treatment, DateTime takenAt)
     {
         var folder = Folder ?? throw new IOException("no pictures folder is known");
@@ -43,7 +47,16 @@ public sealed class PhotoAlbum
                 continue;
             }
 
-            AtomicFile.WriteNew(path, bytes);
+            try
+            {
+                AtomicFile.WriteNew(path, bytes);
+            }
+            catch (IOException) when (File.Exists(path) && copy < MaxCopiesInOneSecond)
+            {
+                // Another game saved under this name between the look and the rename.
+                continue;
+            }
+
             PhotoFileName.TryParse(Path.GetFileName(path), out var stamp, out var slug);
             var entry = new PhotoEntry(path, stamp, slug);
             TryWriteThumbnail(entry, photo);
