@@ -59,10 +59,18 @@ public static class Program
     {
         var content = ContentLocator.Find(options.ContentPath);
 
+        var folders = RunFolders.Find();
+        if (folders.Notice() is { } missing)
+        {
+            Notice(missing);
+        }
+
         // The first use of the JSON serializer is slow; the window's settings are read while the game host is built.
-        var settingsPath = WindowSettings.DefaultPath;
-        var settings = options.Headless ? null : Task.Run(() => WindowSettings.Load(settingsPath, Notice));
-        var host = GameHost.Create(options, content);
+        var settingsPath = folders.WindowSettingsPath;
+        var settings = options.Headless ? null
+            : settingsPath is null ? Task.FromResult<WindowSettings?>(null)
+            : Task.Run(() => WindowSettings.Load(settingsPath, Notice));
+        var host = GameHost.Create(options, content, folders: folders);
         var sceneCount = host.Runtime.Scenes.BuildList.Count;
         if (options.Scene >= sceneCount)
         {
@@ -115,12 +123,13 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string settingsPath)
+    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string? settingsPath)
     {
         SalonGame game;
         try
         {
             DisplayCheck.EnsureDisplay();
+            DriverShaderCache.Configure(host.Folders.Cache);
             var saved = settings.GetAwaiter().GetResult();
             // The OpenGL context is made while the scene is still being read; the window shows once it has passed.
             game = new SalonGame(host, firstScene, () => AddHooks(host), saved, settingsPath, Notice);

@@ -19,8 +19,9 @@ public sealed class GameHost
     private readonly object quitGate = new();
     private volatile bool quitRequested;
 
-    private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime)
+    private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime, RunFolders folders)
     {
+        Folders = folders;
         Options = options;
         ContentRoot = contentRoot;
         Runtime = runtime;
@@ -33,6 +34,8 @@ public sealed class GameHost
     public DesktopOptions Options { get; }
 
     public string ContentRoot { get; }
+
+    public RunFolders Folders { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -52,18 +55,19 @@ public sealed class GameHost
     /// <summary>The last line of a run that ended by itself: <c>scene=INDEX name=NAME frames=N</c>.</summary>
     public string StatusLine => $"scene={Runtime.Scenes.ActiveSceneIndex} name={Runtime.Scenes.ActiveSceneName} frames={Frames}";
 
-    /// <summary>Builds the runtime on <paramref name="contentRoot"/>, keeping preferences in
-    /// <paramref name="configFolder"/> (the user's config folder by default). Throws <see cref="SceneLoadException"/>
-    /// for a missing or broken build list, naming the file.</summary>
-    public static GameHost Create(DesktopOptions options, string contentRoot, IReadOnlyList<ILogSink>? logSinks = null, string? configFolder = null)
+    /// <summary>Builds the runtime on <paramref name="contentRoot"/>, keeping preferences, sprites and photos in
+    /// <paramref name="folders"/> (the user's by default). Throws <see cref="SceneLoadException"/> for a missing or
+    /// broken build list, naming the file.</summary>
+    public static GameHost Create(DesktopOptions options, string contentRoot, IReadOnlyList<ILogSink>? logSinks = null, RunFolders? folders = null)
     {
+        folders ??= RunFolders.Find();
         var buildList = BuildList.Load(Path.Combine(contentRoot, ContentLocator.BuildListPath));
         var runtime = new GameRuntime(new RuntimeOptions
         {
             ContentRoot = contentRoot,
             BuildList = buildList,
-            PreferencesPath = Path.Combine(configFolder ?? ConfigFolder.Resolve(), PreferencesStore.FileName),
-            PhotosFolder = PicturesFolder.Resolve(),
+            PreferencesPath = folders.PreferencesPath,
+            PhotosFolder = folders.Pictures,
             LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
             ComponentAssemblies = new[] { GameAssembly.Assembly },
 
@@ -71,7 +75,7 @@ public sealed class GameHost
             WaitForAsyncLoads = options.Headless,
             AdsSwitchedOff = options.NoAds,
         });
-        return new GameHost(options, contentRoot, runtime);
+        return new GameHost(options, contentRoot, runtime, folders);
     }
 
     /// <summary>Reads and checks the first scene's file without building it, so that a broken scene is

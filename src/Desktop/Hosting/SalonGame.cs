@@ -32,7 +32,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly SalonWindow window;
     private readonly Action<string> notice;
     private readonly WindowSettings? saved;
-    private readonly string settingsPath;
+    private readonly string? settingsPath;
     private readonly SpriteDiskCache disk;
 
     // What earlier runs remembered of the sprites, read once for the read-ahead and the texture cache.
@@ -63,7 +63,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
     /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
     /// after <paramref name="firstSceneChecked"/>.</summary>
-    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string settingsPath, Action<string> notice)
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string? settingsPath, Action<string> notice)
     {
         this.host = host;
         this.firstScene = firstScene;
@@ -76,7 +76,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
-        disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
+        disk = new SpriteDiskCache(host.Folders.Cache, notice);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
@@ -281,7 +281,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         pointers?.ReleaseAll();
-        window.Save(settingsPath, notice);
+        if (settingsPath is not null)
+        {
+            window.Save(settingsPath, notice);
+        }
+
         base.OnExiting(sender, args);
     }
 

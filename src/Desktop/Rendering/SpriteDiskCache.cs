@@ -32,7 +32,8 @@ public sealed class SpriteDiskCache
         this.report = report;
     }
 
-    /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a home folder.</summary>
+    /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a usable home
+    /// (<see cref="HomeFolder"/>).</summary>
     public static string? DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
     /// <summary><see cref="DefaultFolder()"/> with the environment read through <paramref name="variable"/>. A relative
@@ -45,13 +46,7 @@ public sealed class SpriteDiskCache
             return Path.Combine(xdg, FolderName);
         }
 
-        var home = variable("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", FolderName);
+        return HomeFolder.Find(variable("HOME"), HomeFolder.FromUserDatabase) is { } home ? Path.Combine(home, ".cache", FolderName) : null;
     }
 
     public string? Folder => folder;

@@ -29,8 +29,6 @@ public sealed record WindowSettings
 
     public int? Y { get; init; }
 
-    public static string DefaultPath => Path.Combine(ConfigFolder.Resolve(), FileName);
-
     /// <summary>The saved settings, or null when there are none or they cannot be used (then
     /// <paramref name="report"/> hears why, once).</summary>
     public static WindowSettings? Load(string path, Action<string> report)

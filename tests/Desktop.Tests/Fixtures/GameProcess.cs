@@ -26,16 +26,22 @@ public static class GameProcess
 
     /// <summary>Runs the game as a user that file permissions apply to: the current one, or nobody (through
     /// setpriv) when the tests run as root.</summary>
-    public static Result RunUnprivileged(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result RunUnprivileged(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? workingFolder = null)
     {
         if (!IsRoot)
         {
-            return Run(arguments, environment, timeoutSeconds);
+            return Run("dotnet", ["exec", GameDll, .. arguments], environment, timeoutSeconds, workingFolder);
         }
 
+        // Nobody's own home does not exist; the test's HOME, if it gives one, wins.
         var home = Path.GetTempPath();
-        var merged = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["HOME"] = home, ["DOTNET_CLI_HOME"] = home };
-        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], merged, timeoutSeconds);
+        var merged = new Dictionary<string, string?> { ["HOME"] = home, ["DOTNET_CLI_HOME"] = home };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            merged[name] = value;
+        }
+
+        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], merged, timeoutSeconds, workingFolder);
     }
 
     /// <summary>The dotnet host running these tests, by its full path (setpriv does not search as a shell would).</summary>
@@ -52,10 +58,11 @@ public static class GameProcess
     public static Result RunRedirected(IEnumerable<string> arguments, string redirections, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         Run("/bin/sh", ["-c", $"exec \"$@\" {redirections}", "sh", "dotnet", "exec", GameDll, .. arguments], environment, timeoutSeconds);
 
-    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
+    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(program)
         {
+            WorkingDirectory = workingFolder ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -80,14 +87,14 @@ public static class GameProcess
 
         // A run never touches the real config folder; one the test did not give is made and removed here.
         string? ownConfig = null;
-        if (!start.Environment.ContainsKey("SPARKLE_SALON_CONFIG_DIR"))
+        if (environment?.ContainsKey("SPARKLE_SALON_CONFIG_DIR") != true)
         {
             ownConfig = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-config-" + Guid.NewGuid().ToString("N"));
             start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
         }
 
         // Nor the real sprite cache: a run without its own gets a fresh one, removed with the config folder.
-        if (!start.Environment.ContainsKey("XDG_CACHE_HOME") && ownConfig is not null)
+        if (environment?.ContainsKey("XDG_CACHE_HOME") != true && ownConfig is not null)
         {
             start.Environment["XDG_CACHE_HOME"] = Path.Combine(ownConfig, "cache");
         }

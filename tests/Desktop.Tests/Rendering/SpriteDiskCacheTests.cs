@@ -121,13 +121,24 @@ public sealed class SpriteDiskCacheTests : IDisposable
 
     [Theory]
     [InlineData("/tmp/xdg-cache", null, "/tmp/xdg-cache/sparkle-salon")]
-    [InlineData("", "/home/ann", "/home/ann/.cache/sparkle-salon")]
-    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/sparkle-salon")]
+    [InlineData("", "/tmp", "/tmp/.cache/sparkle-salon")]
+    [InlineData("relative/cache", "/tmp", "/tmp/.cache/sparkle-salon")]
     public void The_folder_follows_the_xdg_cache_rule(string xdg, string? home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
 
         Assert.Equal(expected, SpriteDiskCache.DefaultFolder(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("relhome")]
+    [InlineData("/nonexistent-home")]
+    public void A_home_that_cannot_be_used_never_puts_the_cache_beside_the_game(string home)
+    {
+        var folder = SpriteDiskCache.DefaultFolder(name => name == "HOME" ? home : null);
+
+        // The account's own home, where it has one, or no cache at all.
+        Assert.True(folder is null || (Path.IsPathRooted(folder) && !folder.Contains(home, StringComparison.Ordinal)), folder);
     }
 
     public void Dispose() => Directory.Delete(work, recursive: true);
