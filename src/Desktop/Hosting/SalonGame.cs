@@ -59,6 +59,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
+    /// <summary>Clears what writes cut short left in the sprite cache, on a worker while the game starts.</summary>
+    private readonly Task sweep;
+
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
     /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
@@ -77,6 +80,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         disk = new SpriteDiskCache(host.Folders.Cache, notice);
+        sweep = Task.Run(disk.RemoveStaleTemporaries);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
@@ -294,6 +298,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
+        sweep.Wait();
         DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
@@ -158,7 +159,8 @@ public sealed class SpriteDiskCache
         }
 
         var target = PathFor(key);
-        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        // The process id lets a later run tell a write cut short from one still going (RemoveStaleTemporaries).
+        var temporary = $"{target}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(folder!);
@@ -195,17 +197,68 @@ public sealed class SpriteDiskCache
         }
     }
 
+    /// <summary>Deletes the temporary files in the cache folder that writes cut short left behind (the game killed in
+    /// the middle of one): those of processes no longer running, and those that name no process (other versions of
+    /// the game) once they are older than any write takes. Returns how many went.</summary>
+    public int RemoveStaleTemporaries()
+    {
+        if (folder is null)
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        var running = new Dictionary<int, bool>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                var stale = WriterOf(Path.GetFileName(file)) is { } pid
+                    ? !(running.TryGetValue(pid, out var alive) ? alive : running[pid] = RunningProcess.IsRunning(pid))
+                    : File.GetLastWriteTimeUtc(file) < DateTime.UtcNow - TimeSpan.FromMinutes(10);
+                if (stale && TryDelete(file))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed has nothing this run can clear.
+        }
+
+        return removed;
+    }
+
+    /// <summary>The process that writes a temporary file of this cache ("<c>KEY.sprite.PID.GUID.tmp</c>") or of
+    /// <see cref="AtomicFile"/> ("<c>.NAME.PID.tmp</c>"), or null for a name that says none.</summary>
+    private static int? WriterOf(string fileName)
+    {
+        var parts = fileName[..^".tmp".Length].Split('.');
+        foreach (var part in parts.Length >= 2 ? parts[^2..] : parts)
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0)
+            {
+                return pid;
+            }
+        }
+
+        return null;
+    }
+
     private string PathFor(string key) => Path.Combine(folder!, key + ".sprite");
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Nothing was written there, or nothing can be.
+            return false;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Assets;
@@ -30,8 +31,7 @@ public sealed class AssetStore
         if (contentPath.Any(char.IsControl))
         {
             // Printed as escapes: a raw NUL or line break would cut the one error line in pieces.
-            var shown = string.Concat(contentPath.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
-            error = $"\"{shown}\" holds a control character, which no content path may hold";
+            error = $"\"{OneLine.Of(contentPath)}\" holds a control character, which no content path may hold";
             return false;
         }
 

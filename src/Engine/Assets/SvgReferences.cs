@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml;
+using SparkleSalon.Engine.Diagnostics;
 
 namespace SparkleSalon.Engine.Assets;
 
@@ -134,11 +135,7 @@ public static partial class SvgReferences
     }
 
     /// <summary>Enough of a reference to recognise it, on one line: an address can be any length and hold anything.</summary>
-    private static string Shown(string text)
-    {
-        var cut = text.Length > 80 ? text[..80] + "..." : text;
-        return string.Concat(cut.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
-    }
+    private static string Shown(string text) => OneLine.Of(text, 80);
 
     [GeneratedRegex(@"url\(\s*([^)]*)\)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex UrlPattern();

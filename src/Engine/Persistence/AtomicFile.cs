@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace SparkleSalon.Engine.Persistence;
@@ -76,7 +75,7 @@ public static class AtomicFile
             if (dot > 0
                 && int.TryParse(name[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
                 && isOurs(name[..dot].ToString())
-                && !IsRunning(pid))
+                && !RunningProcess.IsRunning(pid))
             {
                 TryDelete(candidate);
             }
@@ -103,7 +102,7 @@ public static class AtomicFile
         {
             var name = Path.GetFileName(candidate);
             var middle = name[prefix.Length..^".tmp".Length];
-            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !RunningProcess.IsRunning(pid))
             {
                 TryDelete(candidate);
             }
@@ -146,28 +145,6 @@ public static class AtomicFile
 
     internal static string TemporaryPath(string path, int processId) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + "." + processId + ".tmp");
-
-    private static bool IsRunning(int pid)
-    {
-        if (pid == Environment.ProcessId)
-        {
-            return true;
-        }
-
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     private static void TryDelete(string file)
     {

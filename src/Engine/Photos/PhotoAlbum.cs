@@ -1,3 +1,4 @@
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Persistence;
 
@@ -18,10 +19,17 @@ public sealed class PhotoAlbum
     // Far more than fingers can take in a second; beyond it something else keeps failing, and that is said.
     private const int MaxCopiesInOneSecond = 10_000;
 
+    private readonly Action<string>? report;
     private bool swept;
+    private bool undecodableReported;
 
-    /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).</summary>
-    public PhotoAlbum(string? folder) => Folder = folder;
+    /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).
+    /// <paramref name="report"/> hears, once, of files it leaves out because their names cannot be read.</summary>
+    public PhotoAlbum(string? folder, Action<string>? report = null)
+    {
+        Folder = folder;
+        this.report = report;
+    }
 
     public string? Folder { get; }
 
@@ -74,12 +82,25 @@ public sealed class PhotoAlbum
 
         SweepOnce();
         var entries = new List<PhotoEntry>();
+        string? undecodable = null;
         foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
         {
-            if (PhotoFileName.TryParse(Path.GetFileName(path), out var takenAt, out var treatment))
+            var name = Path.GetFileName(path);
+            if (PhotoFileName.TryParse(name, out var takenAt, out var treatment))
             {
                 entries.Add(new PhotoEntry(path, takenAt, treatment));
             }
+            else if (name.Contains('\uFFFD', StringComparison.Ordinal))
+            {
+                // A name that is not UTF-8 comes back with stand-in characters, under which the file cannot be opened.
+                undecodable ??= name;
+            }
+        }
+
+        if (undecodable is not null && !undecodableReported)
+        {
+            undecodableReported = true;
+            report?.Invoke($"Pictures in {OneLine.Of(Folder)} whose names are not valid UTF-8 cannot be opened and are left out of the album (one is \"{OneLine.Of(undecodable)}\").");
         }
 
         entries.Sort(static (a, b) =>

@@ -54,6 +54,7 @@ public sealed class SceneFileReader
 
     private static SceneDefinition ReadDocument(ReadContext context)
     {
+        context.RefuseDuplicateKeys();
         var root = context.File.Root;
         if (root.ValueKind != JsonValueKind.Object)
         {

@@ -25,6 +25,25 @@ public sealed class SpriteCacheRunTests : IDisposable
         AssertSame(cold, unwritable, "cache that cannot be written");
     }
 
+    [XvfbFact]
+    public void A_run_clears_the_temporaries_that_killed_runs_left_in_the_cache()
+    {
+        using var display = new XvfbServer();
+        var folder = Path.Combine(work, "cache", "sparkle-salon");
+        Directory.CreateDirectory(folder);
+        for (var i = 0; i < 1000; i++)
+        {
+            File.WriteAllText(Path.Combine(folder, $"{i:x40}.sprite.{int.MaxValue - 7}.{Guid.NewGuid():N}.tmp"), "cut short");
+        }
+
+        File.WriteAllText(Path.Combine(folder, $".draw-sizes.txt.{int.MaxValue - 7}.tmp"), "cut short");
+
+        Shoot(display, Path.Combine(work, "cache"), "run.png");
+
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        Assert.NotEmpty(Directory.GetFiles(folder, "*.sprite"));
+    }
+
     /// <summary>Every pixel but those of the particle sparkles (lower right), which are random.</summary>
     private static void AssertSame(Picture expected, Picture actual, string what)
     {

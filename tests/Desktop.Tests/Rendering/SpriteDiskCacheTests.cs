@@ -119,6 +119,40 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Contains(blocked, reports[0]);
     }
 
+    /// <summary>What writes cut short leave behind goes: the temporaries of processes no longer running, and old
+    /// ones that name no process; a running game's, a recent nameless one and every other file stay.</summary>
+    [Fact]
+    public void Temporaries_of_writes_cut_short_are_cleared_and_nothing_else()
+    {
+        const int Gone = int.MaxValue - 7;
+        var key = new string('a', 40);
+        var expected = new Dictionary<string, bool>
+        {
+            [$"{key}.sprite.{Gone}.{Guid.NewGuid():N}.tmp"] = false,
+            [$".draw-sizes.txt.{Gone}.tmp"] = false,
+            [$"{key}.sprite.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp"] = true,
+            [$".late-sprites.txt.{Environment.ProcessId}.tmp"] = true,
+            [$"{key}.sprite.{Guid.NewGuid():N}.tmp"] = true,
+            [$"{key}.sprite"] = true,
+            ["draw-sizes.txt"] = true,
+        };
+        var old = $"{key}.sprite.{Guid.NewGuid():N}.tmp";
+        foreach (var name in expected.Keys.Append(old))
+        {
+            File.WriteAllText(Path.Combine(work, name), "left");
+        }
+
+        File.SetLastWriteTimeUtc(Path.Combine(work, old), DateTime.UtcNow.AddHours(-1));
+        expected[old] = false;
+
+        Assert.Equal(3, new SpriteDiskCache(work).RemoveStaleTemporaries());
+
+        foreach (var (name, kept) in expected)
+        {
+            Assert.True(File.Exists(Path.Combine(work, name)) == kept, $"{name} should be {(kept ? "kept" : "removed")}");
+        }
+    }
+
     [Theory]
     [InlineData("/tmp/xdg-cache", null, "/tmp/xdg-cache/sparkle-salon")]
     [InlineData("", "/tmp", "/tmp/.cache/sparkle-salon")]

@@ -156,6 +156,40 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.Contains(world.Errors, e => e.Contains("is 1.5 GB, larger than a photo can be", StringComparison.Ordinal));
     }
 
+    /// <summary>Names the game never writes: one with a line break, which would cut the log line in two, is not the
+    /// album's; one that is not valid UTF-8, which comes back with stand-in characters and cannot be opened under
+    /// them, is left out with one line saying so, its name escaped.</summary>
+    [Fact]
+    public void Photo_names_the_game_never_writes_are_left_out_and_said_on_one_line()
+    {
+        var saved = SavePhotos(2);
+        File.Copy(saved[0].Path, Path.Combine(folder, "2025-03-04_15-00-00_hair-salon_2\nerror: made up.png"));
+        Shell("cp \"$1\" \"$2/$(printf '2025-03-04_15-00-00_hair-salon_\\377\\376.png')\"", saved[0].Path, folder);
+        try
+        {
+            Assert.Equal(4, Directory.GetFiles(folder, "*.png").Length);
+
+            using var world = OpenAlbum();
+
+            Assert.Equal(saved.Select(s => s.Path).Reverse(), Album(world).Photos.Select(p => p.Path));
+            var line = Assert.Single(world.Errors);
+            Assert.Contains("not valid UTF-8", line);
+            Assert.Contains("hair-salon_\uFFFD\uFFFD.png", line);
+            Assert.DoesNotContain("\n", line);
+        }
+        finally
+        {
+            // .NET cannot name it to delete it either.
+            Shell("rm -f \"$1\"/2025-03-04_15-00-00_hair-salon_*.png", folder);
+        }
+    }
+
+    private static void Shell(string script, params string[] arguments)
+    {
+        using var shell = System.Diagnostics.Process.Start("/bin/sh", ["-c", script, "sh", .. arguments])!;
+        shell.WaitForExit();
+    }
+
     [Fact]
     public void A_pictures_folder_not_made_yet_is_an_empty_album()
     {
