@@ -80,6 +80,7 @@ public static class CommandLineParser
                     "--no-ads" => options with { NoAds = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--settle" => options with { Settle = true },
                     _ => options with { Timing = true },
                 };
             }
@@ -94,7 +95,7 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute" or "--no-ads"
-        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour";
+        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour" or "--settle";
 
     private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour";
 

@@ -54,6 +54,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Letterbox letterbox;
     private Point presentedSize;
     private bool exitAfterPresent;
+    private double? quitSeenAt;
+    private int drawnWhileClosing;
+
+    private const double LongestClosingWaitSeconds = 10;
     private bool firstSceneStarted;
 
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
@@ -204,6 +208,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         timer.BeginFrame();
         if (host.QuitRequested)
         {
+            // No frame of the game runs any more; the uploads for the last picture go on (see ReadyToClose).
+            quitSeenAt ??= clock.Elapsed.TotalSeconds;
+            textures?.Update(clock.Elapsed.TotalSeconds);
             return;
         }
 
@@ -249,7 +256,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Present();
         }
 
-        var closingFrame = host.QuitRequested && !exitAfterPresent;
+        var closingFrame = host.QuitRequested && !exitAfterPresent && ReadyToClose();
+        if (host.QuitRequested && !closingFrame)
+        {
+            drawnWhileClosing++;
+        }
+
         if (closingFrame)
         {
             closing!.StartRecording(renderer!, letterbox);
@@ -263,6 +275,14 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             closing.SaveScreenshot();
         }
     }
+
+    /// <summary>With --settle, the screenshot is the last frame's scene the same on a loaded machine as on an idle one:
+    /// the closing frame waits (up to <see cref="LongestClosingWaitSeconds"/>) until the textures on their way have come
+    /// at the sizes drawn, and for two frames drawn after the quit, in which every label, now still, is baked. A run
+    /// without it closes at once, so that a first frame is the first frame.</summary>
+    private bool ReadyToClose() =>
+        !host.Options.Settle || textures is null || (textures.Settled && drawnWhileClosing >= 2)
+        || clock.Elapsed.TotalSeconds - (quitSeenAt ?? clock.Elapsed.TotalSeconds) >= LongestClosingWaitSeconds;
 
     protected override void EndDraw()
     {

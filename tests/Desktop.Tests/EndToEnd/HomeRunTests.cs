@@ -20,7 +20,7 @@ public sealed class HomeRunTests : IDisposable
     public void Without_a_usable_home_nothing_is_written_relative_to_the_working_folder(string? home)
     {
         // As any other user the account's own home is real, and the game rightly uses it; nobody has none.
-        if (!GameProcess.IsRoot || XvfbServer.ExecutablePath is null)
+        if (!GameProcess.IsRoot || MissingTool.Skip(XvfbServer.Missing) is not null)
         {
             return;
         }

@@ -11,6 +11,7 @@ public sealed class SignalRunTests : IDisposable
 {
     private readonly TestContent content = new(withSound: false);
     private readonly string work = Directory.CreateTempSubdirectory("sparkle-signal-run-").FullName;
+    private readonly List<GameSandbox> sandboxes = [];
 
     public static TheoryData<int> Signals => new() { ProcessSignals.Terminate, ProcessSignals.Interrupt, ProcessSignals.Hangup };
 
@@ -53,6 +54,12 @@ public sealed class SignalRunTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var sandbox in sandboxes)
+        {
+            sandbox.Dispose();
+        }
+
+        OutsideFolders.AssertUntouched("a signalled game");
         content.Dispose();
         Directory.Delete(work, recursive: true);
     }
@@ -79,15 +86,10 @@ public sealed class SignalRunTests : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = Config;
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
-        Directory.CreateDirectory(Path.Combine(work, "cache"));
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (display is not null)
-        {
-            start.Environment["DISPLAY"] = display.Display;
-        }
-
+        // The sandbox outlives the process only as long as the test: it is the work folder's.
+        var sandbox = new GameSandbox();
+        sandboxes.Add(sandbox);
+        sandbox.Apply(start, new Dictionary<string, string?> { ["SPARKLE_SALON_CONFIG_DIR"] = Config, ["WAYLAND_DISPLAY"] = null, ["DISPLAY"] = display?.Display });
         return Process.Start(start)!;
     }
 }

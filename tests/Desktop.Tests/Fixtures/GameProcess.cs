@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace SparkleSalon.Desktop.Tests.Fixtures;
 
-/// <summary>Runs the built game (<c>dotnet exec sparkle-salon.dll</c>) as a child process with its own config folder.</summary>
+/// <summary>Runs the built game (<c>dotnet exec sparkle-salon.dll</c>) as a child process with folders of its own
+/// (<see cref="GameSandbox"/>), and checks it wrote nowhere else (<see cref="OutsideFolders"/>).</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
@@ -33,15 +34,8 @@ public static class GameProcess
             return Run("dotnet", ["exec", GameDll, .. arguments], environment, timeoutSeconds, workingFolder);
         }
 
-        // Nobody's own home does not exist; the test's HOME, if it gives one, wins.
-        var home = Path.GetTempPath();
-        var merged = new Dictionary<string, string?> { ["HOME"] = home, ["DOTNET_CLI_HOME"] = home };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            merged[name] = value;
-        }
-
-        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], merged, timeoutSeconds, workingFolder);
+        // Nobody's own home does not exist; the run's sandbox gives one nobody can write to.
+        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], environment, timeoutSeconds, workingFolder);
     }
 
     /// <summary>The dotnet host running these tests, by its full path (setpriv does not search as a shell would).</summary>
@@ -73,54 +67,23 @@ public static class GameProcess
             start.ArgumentList.Add(argument);
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        // A run never touches the user's folders, whatever the shell running the tests has set.
+        using var sandbox = new GameSandbox();
+        sandbox.Apply(start, environment);
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
         {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sparkle-salon {string.Join(' ', arguments)} did not finish in {timeoutSeconds} s");
         }
 
-        // A run never touches the real config folder; one the test did not give is made and removed here.
-        string? ownConfig = null;
-        if (environment?.ContainsKey("SPARKLE_SALON_CONFIG_DIR") != true)
-        {
-            ownConfig = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-config-" + Guid.NewGuid().ToString("N"));
-            start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
-        }
-
-        // Nor the real sprite cache: a run without its own gets a fresh one, removed with the config folder.
-        if (environment?.ContainsKey("XDG_CACHE_HOME") != true && ownConfig is not null)
-        {
-            start.Environment["XDG_CACHE_HOME"] = Path.Combine(ownConfig, "cache");
-        }
-
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeoutSeconds * 1000))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"sparkle-salon {string.Join(' ', arguments)} did not finish in {timeoutSeconds} s");
-            }
-
-            process.WaitForExit();
-            return new Result(process.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            if (ownConfig is not null && Directory.Exists(ownConfig))
-            {
-                Directory.Delete(ownConfig, recursive: true);
-            }
-        }
+        process.WaitForExit();
+        OutsideFolders.AssertUntouched($"sparkle-salon {string.Join(' ', arguments)}");
+        return new Result(process.ExitCode, output.Result, error.Result);
     }
 
     private static string FindGameDll()

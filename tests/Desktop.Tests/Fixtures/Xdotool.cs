@@ -8,8 +8,15 @@ public static class Xdotool
 {
     public static bool IsInstalled => File.Exists("/usr/bin/xdotool");
 
+    public static string? Missing => IsInstalled ? null : "xdotool is not installed (apt-get install xdotool), so no key can be pressed in the window";
+
     public static string Run(XvfbServer display, params string[] arguments)
     {
+        if (Missing is { } missing)
+        {
+            throw new InvalidOperationException(missing);
+        }
+
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments)
         {
@@ -17,6 +24,7 @@ public static class Xdotool
         }
 
         start.Environment["DISPLAY"] = display.Display;
+        OutsideFolders.ForHelper(start);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
