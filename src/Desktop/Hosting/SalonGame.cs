@@ -63,7 +63,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
 
-    /// <summary>Clears what writes cut short left in the sprite cache, on a worker while the game starts.</summary>
+    /// <summary>Clears what writes cut short left in the sprite cache and trims it to its size, on a worker while the
+    /// game starts.</summary>
     private readonly Task sweep;
 
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
@@ -84,7 +85,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
         disk = new SpriteDiskCache(host.Folders.Cache, notice);
-        sweep = Task.Run(disk.RemoveStaleTemporaries);
+        sweep = Task.Run(disk.Tidy);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.

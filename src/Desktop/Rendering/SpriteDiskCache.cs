@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -25,13 +26,25 @@ public sealed class SpriteDiskCache
     private readonly string? folder;
     private readonly Action<string>? report;
     private readonly ConcurrentDictionary<string, Task<SpriteImage?>> readsAhead = new(StringComparer.Ordinal);
+    private readonly long maxBytes;
+    private readonly object trimGate = new();
     private int writeFailed;
+    private int lowRoomReported;
 
-    public SpriteDiskCache(string? folder, Action<string>? report = null)
+    // The pictures' bytes on disk, once Tidy has counted them; -1 before.
+    private long storedBytes = -1;
+
+    /// <summary>A cache in <paramref name="folder"/> (null keeps nothing) of at most <paramref name="maxBytes"/>: past
+    /// it, the pictures used longest ago go.</summary>
+    public SpriteDiskCache(string? folder, Action<string>? report = null, long maxBytes = DefaultMaxBytes)
     {
         this.folder = folder;
         this.report = report;
+        this.maxBytes = maxBytes;
     }
+
+    /// <summary>Every scene's pictures at two window sizes take about a tenth of this.</summary>
+    public const long DefaultMaxBytes = 256L << 20;
 
     /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a usable home
     /// (<see cref="HomeFolder"/>).</summary>
@@ -141,6 +154,7 @@ public sealed class SpriteDiskCache
                 }
             }
 
+            Touch(PathFor(key));
             return new SpriteImage(width, height, left, top, keptWidth, keptHeight, pixels, opaque);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or ArgumentException or NotSupportedException)
@@ -155,6 +169,18 @@ public sealed class SpriteDiskCache
     {
         if (!CanWrite)
         {
+            return;
+        }
+
+        // Never the last of the disk: the settings and photos may be on it too, and the driver's shader cache dies
+        // of a full one. Tried again at each picture, so the cache comes back when room does.
+        if (!DiskRoom.HasRoomFor(folder!, image.ByteCount + 4096))
+        {
+            if (Interlocked.Exchange(ref lowRoomReported, 1) == 0)
+            {
+                report?.Invoke($"Sprites are not kept in {folder} while its disk has less than {DiskRoom.Margin >> 20} MB free; they are drawn again instead.");
+            }
+
             return;
         }
 
@@ -186,6 +212,10 @@ public sealed class SpriteDiskCache
             }
 
             File.Move(temporary, target, overwrite: true);
+            if (Volatile.Read(ref storedBytes) >= 0 && Interlocked.Add(ref storedBytes, new FileInfo(target).Length) > maxBytes)
+            {
+                TrimToSize();
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -193,6 +223,55 @@ public sealed class SpriteDiskCache
             if (Interlocked.Exchange(ref writeFailed, 1) == 0)
             {
                 report?.Invoke($"Sprites are not kept in {folder} ({exception.Message}); they are drawn again next time.");
+            }
+        }
+    }
+
+    /// <summary>At the start, on a worker: clears what writes cut short left behind, counts what the cache holds and
+    /// trims it to its size.</summary>
+    public void Tidy()
+    {
+        RemoveStaleTemporaries();
+        TrimToSize();
+    }
+
+    /// <summary>Deletes the pictures used longest ago (their files' times are set at every use) until the cache is
+    /// a tenth under its size, so that it is not trimmed again at the next picture.</summary>
+    public void TrimToSize()
+    {
+        if (folder is null)
+        {
+            return;
+        }
+
+        lock (trimGate)
+        {
+            try
+            {
+                var pictures = new DirectoryInfo(folder).GetFiles("*.sprite");
+                var total = pictures.Sum(picture => picture.Length);
+                if (total > maxBytes)
+                {
+                    foreach (var picture in pictures.OrderBy(picture => picture.LastWriteTimeUtc))
+                    {
+                        if (total <= maxBytes / 10 * 9)
+                        {
+                            break;
+                        }
+
+                        if (TryDelete(picture.FullName))
+                        {
+                            total -= picture.Length;
+                        }
+                    }
+                }
+
+                Volatile.Write(ref storedBytes, total);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A folder not made yet holds nothing; one that cannot be listed is left as it is.
+                Volatile.Write(ref storedBytes, Directory.Exists(folder) ? -1 : 0);
             }
         }
     }
@@ -247,6 +326,18 @@ public sealed class SpriteDiskCache
     }
 
     private string PathFor(string key) => Path.Combine(folder!, key + ".sprite");
+
+    /// <summary>Marks a picture as used now, for <see cref="TrimToSize"/>; a cache that cannot be written keeps its times.</summary>
+    private static void Touch(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 
     private static bool TryDelete(string path)
     {

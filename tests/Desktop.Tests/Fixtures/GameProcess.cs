@@ -52,6 +52,11 @@ public static class GameProcess
     public static Result RunRedirected(IEnumerable<string> arguments, string redirections, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         Run("/bin/sh", ["-c", $"exec \"$@\" {redirections}", "sh", "dotnet", "exec", GameDll, .. arguments], environment, timeoutSeconds);
 
+    /// <summary>Runs the game as the last arguments of <paramref name="wrapper"/>, a program that sets something up
+    /// around it (a mount namespace with a small disk) and then runs it.</summary>
+    public static Result RunWrapped(IReadOnlyList<string> wrapper, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run(wrapper[0], [.. wrapper.Skip(1), DotnetPath, "exec", GameDll, .. arguments], environment, timeoutSeconds);
+
     private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(program)

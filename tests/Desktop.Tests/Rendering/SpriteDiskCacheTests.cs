@@ -119,6 +119,41 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Contains(blocked, reports[0]);
     }
 
+    /// <summary>Past its size the cache lets go of the pictures used longest ago, a picture read counting as used; it
+    /// trims to a tenth under its size, and a cache counted again at the next start (Tidy) keeps within it too.</summary>
+    [Fact]
+    public void Past_its_size_the_cache_lets_go_of_the_pictures_used_longest_ago()
+    {
+        var folder = Path.Combine(work, "cache");
+        var noise = new byte[64 * 64 * 4];
+        new Random(3).NextBytes(noise);
+        var picture = new SpriteImage(64, 64, 0, 0, 64, 64, noise, false);
+        var cache = new SpriteDiskCache(folder);
+        cache.Store("pictureXX", picture);
+        var each = new FileInfo(Path.Combine(folder, "pictureXX.sprite")).Length;
+        File.Delete(Path.Combine(folder, "pictureXX.sprite"));
+
+        // Room for ten; the first, read again, is then used more recently than the others.
+        cache = new SpriteDiskCache(folder, maxBytes: each * 10);
+        cache.Tidy();
+        var start = DateTime.UtcNow.AddHours(-1);
+        for (var i = 0; i < 10; i++)
+        {
+            cache.Store($"picture{i:00}", picture);
+            File.SetLastWriteTimeUtc(Path.Combine(folder, $"picture{i:00}.sprite"), start.AddMinutes(i));
+        }
+
+        Assert.NotNull(cache.TryLoad("picture00", 64, 64));
+        cache.Store("picture10", picture);
+
+        var kept = Directory.GetFiles(folder, "*.sprite").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["picture00", "picture03", "picture04", "picture05", "picture06", "picture07", "picture08", "picture09", "picture10"], kept);
+
+        new SpriteDiskCache(folder, maxBytes: each * 4).Tidy();
+        Assert.Equal(3, Directory.GetFiles(folder, "*.sprite").Length);
+        Assert.Equal(["picture00", "picture09", "picture10"], Directory.GetFiles(folder, "*.sprite").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+    }
+
     /// <summary>What writes cut short leave behind goes: the temporaries of processes no longer running, and old
     /// ones that name no process; a running game's, a recent nameless one and every other file stay.</summary>
     [Fact]
