@@ -33,7 +33,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly SalonWindow window;
     private readonly Action<string> notice;
     private readonly WindowSettings? saved;
-    private readonly string settingsPath;
+    private readonly string? settingsPath;
     private readonly SpriteDiskCache disk;
 
     // What earlier runs remembered of the sprites, read once for the read-ahead and the texture cache.
@@ -56,6 +56,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Letterbox letterbox;
     private Point presentedSize;
     private bool exitAfterPresent;
+    private double? quitSeenAt;
+    private int drawnWhileClosing;
+
+    private const double LongestClosingWaitSeconds = 10;
     private bool firstSceneStarted;
 
     // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
@@ -65,11 +69,15 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
     private readonly Task<PixelImage?> icon = Task.Run(WindowIcon.Read);
 
+    /// <summary>Clears what writes cut short left in the sprite cache and trims it to its size, on a worker while the
+    /// game starts.</summary>
+    private readonly Task sweep;
+
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
     /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
     /// after <paramref name="firstSceneChecked"/>.</summary>
-    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string settingsPath, Action<string> notice)
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string? settingsPath, Action<string> notice)
     {
         this.host = host;
         this.firstScene = firstScene;
@@ -84,7 +92,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? first.Width, remembered?.Height ?? first.Height);
-        disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
+        disk = new SpriteDiskCache(host.Folders.Cache, notice);
+        sweep = Task.Run(disk.Tidy);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
@@ -229,6 +238,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         timer.BeginFrame();
         if (host.QuitRequested)
         {
+            // No frame of the game runs any more; the uploads for the last picture go on (see ReadyToClose).
+            quitSeenAt ??= clock.Elapsed.TotalSeconds;
+            textures?.Update(clock.Elapsed.TotalSeconds);
             return;
         }
 
@@ -290,7 +302,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Present();
         }
 
-        var closingFrame = host.QuitRequested && !exitAfterPresent;
+        var closingFrame = host.QuitRequested && !exitAfterPresent && ReadyToClose();
+        if (host.QuitRequested && !closingFrame)
+        {
+            drawnWhileClosing++;
+        }
+
         if (closingFrame)
         {
             closing!.StartRecording(renderer!, letterbox);
@@ -304,6 +321,14 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             closing.SaveScreenshot();
         }
     }
+
+    /// <summary>With --settle, the screenshot is the last frame's scene the same on a loaded machine as on an idle one:
+    /// the closing frame waits (up to <see cref="LongestClosingWaitSeconds"/>) until the textures on their way have come
+    /// at the sizes drawn, and for two frames drawn after the quit, in which every label, now still, is baked. A run
+    /// without it closes at once, so that a first frame is the first frame.</summary>
+    private bool ReadyToClose() =>
+        !host.Options.Settle || textures is null || (textures.Settled && drawnWhileClosing >= 2)
+        || clock.Elapsed.TotalSeconds - (quitSeenAt ?? clock.Elapsed.TotalSeconds) >= LongestClosingWaitSeconds;
 
     protected override void EndDraw()
     {
@@ -326,7 +351,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         pointers?.ReleaseAll();
-        window.Save(settingsPath, notice);
+        if (settingsPath is not null)
+        {
+            window.Save(settingsPath, notice);
+        }
+
         base.OnExiting(sender, args);
     }
 
@@ -335,6 +364,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
+        sweep.Wait();
         DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();

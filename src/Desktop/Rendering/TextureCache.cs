@@ -104,6 +104,10 @@ public sealed class TextureCache : IDisposable
 
     public int TextureCount => entries.Count;
 
+    /// <summary>True when nothing is on its way: the window's scale is the one the textures are made at, every sprite
+    /// shown has its texture at the size asked for, and no pixels wait to be made or uploaded.</summary>
+    public bool Settled => wantedScale == Volatile.Read(ref scale) && CountMissing() == 0 && requests.WantedCount == 0 && uploader.Count == 0 && workers.Outstanding == 0;
+
     /// <summary>Bytes of texture memory in use.</summary>
     public long TextureBytes => budget.TotalBytes;
 

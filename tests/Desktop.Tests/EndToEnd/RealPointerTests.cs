@@ -28,14 +28,9 @@ public sealed class RealPointerTests : IDisposable
             """);
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void A_click_inside_one_frame_presses_the_button()
     {
-        if (!Xdotool.IsInstalled)
-        {
-            return;
-        }
-
         using var display = new XvfbServer(1280, 720);
         var box = Letterbox.For(1280, 720);
         var play = box.CanvasToScreen(new System.Numerics.Vector2(0, 300));
@@ -45,14 +40,9 @@ public sealed class RealPointerTests : IDisposable
         Assert.Equal("scene=1 name=Second frames=300", run.Status);
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void A_drag_of_absolute_motion_moves_the_tool()
     {
-        if (!Xdotool.IsInstalled)
-        {
-            return;
-        }
-
         using var display = new XvfbServer(1280, 720);
         var box = Letterbox.For(1280, 720);
         var from = box.CanvasToScreen(new System.Numerics.Vector2(-600, -200));
@@ -91,11 +81,8 @@ public sealed class RealPointerTests : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config");
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
-        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(work, "pictures");
+        using var sandbox = new GameSandbox();
+        sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") });
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -117,6 +104,7 @@ public sealed class RealPointerTests : IDisposable
         }
 
         process.WaitForExit();
+        OutsideFolders.AssertUntouched("a game driven by the pointer");
         var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
         return (lines.Length > 0 ? lines[^1] : string.Empty, errors.Result);
