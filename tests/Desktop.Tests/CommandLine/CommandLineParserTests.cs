@@ -76,7 +76,7 @@ public sealed class CommandLineParserTests
             .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Value))
             .ToList();
 
-        Assert.Equal(14, listed.Count);
+        Assert.Equal(15, listed.Count);
         foreach (var (name, value) in listed.Where(o => o.Name != "--help"))
         {
             var sample = value switch

@@ -45,7 +45,15 @@ public sealed class RunningGame : IDisposable
         }
 
         var sandbox = new GameSandbox();
-        sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = configFolder });
+        // The cache and the photos go beside the settings, in the test's own folder, where a test can look at them.
+        sandbox.Apply(start, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Display,
+            ["WAYLAND_DISPLAY"] = null,
+            ["SPARKLE_SALON_CONFIG_DIR"] = configFolder,
+            ["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache"),
+            ["XDG_PICTURES_DIR"] = Path.Combine(configFolder, "pictures"),
+        });
         return new RunningGame(display, Process.Start(start)!, sandbox);
     }
 
