@@ -1,6 +1,7 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Persistence;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop;
@@ -56,6 +57,28 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        SingleInstance? instance = null;
+        if (!options.Headless)
+        {
+            var configFolder = ConfigFolder.Resolve();
+            (instance, var anotherCopyRuns) = SingleInstance.Claim(configFolder);
+            if (anotherCopyRuns)
+            {
+                Notice(SingleInstance.AskToRaise(configFolder, TimeSpan.FromSeconds(5))
+                    ? "Sparkle Salon is already open; its window was brought to the front."
+                    : "Sparkle Salon is already open in another window.");
+                return 0;
+            }
+        }
+
+        using (instance)
+        {
+            return Run(options, instance);
+        }
+    }
+
+    private static int Run(DesktopOptions options, SingleInstance? instance)
+    {
         var content = ContentLocator.Find(options.ContentPath);
 
         // The first use of the JSON serializer is slow; the window's settings are read while the game host is built.
@@ -80,7 +103,7 @@ public static class Program
         {
             // Read while the window is made; the window shows only once the read has passed its check.
             var firstScene = Task.Run(host.CheckFirstScene);
-            exitCode = RunWindowed(host, firstScene, settings!, settingsPath);
+            exitCode = RunWindowed(host, firstScene, settings!, settingsPath, instance);
         }
 
         if (host.QuitRequested && host.StartFailure is null)
@@ -113,7 +136,7 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string settingsPath)
+    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string settingsPath, SingleInstance? instance)
     {
         SalonGame game;
         try
@@ -121,7 +144,7 @@ public static class Program
             DisplayCheck.EnsureDisplay();
             var saved = settings.GetAwaiter().GetResult();
             // The OpenGL context is made while the scene is still being read; the window shows once it has passed.
-            game = new SalonGame(host, firstScene, () => AddHooks(host), saved, settingsPath, Notice);
+            game = new SalonGame(host, firstScene, () => AddHooks(host), saved, settingsPath, Notice) { Instance = instance };
             StartupTimeline.Mark("window_made");
         }
         catch (Exception exception)
@@ -137,6 +160,7 @@ public static class Program
         }
 
         var disposeGame = true;
+        using var signals = QuitSignals.Install(() => host.RequestQuit());
         try
         {
             try

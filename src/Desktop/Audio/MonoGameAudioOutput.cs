@@ -22,12 +22,62 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     private readonly Action<string> report;
     private readonly List<ClipSound> sounds = new();
+
+    // Every instance between its Play and its Stop, and those that PauseAll stopped (not those paused by the engine).
+    private readonly HashSet<SoundEffectInstance> live = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundEffectInstance> pausedWhileAway = new();
     private bool silent;
 
     private MonoGameAudioOutput(Action<string> report) => this.report = report;
 
     /// <summary>True once the device failed: every call is ignored from then on.</summary>
     public bool IsSilent => silent;
+
+    /// <summary>Holds every sound where it is (the player went to another window; the engine stops its frames).</summary>
+    public void PauseAll()
+    {
+        if (silent)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var instance in live)
+            {
+                if (instance.State == SoundState.Playing)
+                {
+                    instance.Pause();
+                    pausedWhileAway.Add(instance);
+                }
+            }
+        }
+        catch (Exception exception) when (IsDeviceFailure(exception))
+        {
+            GoSilent();
+        }
+    }
+
+    /// <summary>Lets the sounds <see cref="PauseAll"/> held go on from where they were.</summary>
+    public void ResumeAll()
+    {
+        try
+        {
+            foreach (var instance in pausedWhileAway)
+            {
+                if (!silent && live.Contains(instance) && instance.State == SoundState.Paused)
+                {
+                    instance.Resume();
+                }
+            }
+        }
+        catch (Exception exception) when (IsDeviceFailure(exception))
+        {
+            GoSilent();
+        }
+
+        pausedWhileAway.Clear();
+    }
 
     /// <summary>Opens the audio device; null (after one message through <paramref name="report"/>) when there is none.</summary>
     public static MonoGameAudioOutput? TryOpen(Action<string> report)
@@ -96,6 +146,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
 
             voice.OutputHandle = instance;
+            live.Add(instance);
         }
         catch (InstancePlayLimitException)
         {
@@ -149,6 +200,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         voice.OutputHandle = null;
+        live.Remove(instance);
         if (silent)
         {
             return;

@@ -1,4 +1,5 @@
 using SparkleSalon.Desktop.CommandLine;
+using SparkleSalon.Desktop.Imaging;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Persistence;
 using SparkleSalon.Engine.Photos;
@@ -63,6 +64,7 @@ public sealed class GameHost
             BuildList = buildList,
             PreferencesPath = Path.Combine(configFolder ?? ConfigFolder.Resolve(), PreferencesStore.FileName),
             PhotosFolder = PicturesFolder.Resolve(),
+            PhotoEncoder = new SkiaPngEncoder(),
             LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
             ComponentAssemblies = new[] { GameAssembly.Assembly },
 

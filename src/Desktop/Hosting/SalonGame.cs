@@ -7,6 +7,7 @@ using SparkleSalon.Desktop.Input;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Desktop.Settings;
 using SparkleSalon.Engine.Drawing;
+using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop.Hosting;
@@ -42,6 +43,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
+    private readonly AwayPause away = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
     private FontLibrary? fonts;
@@ -56,8 +58,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private bool exitAfterPresent;
     private bool firstSceneStarted;
 
+    // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
+    private TimeSpan presentSleepTime;
+
     // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
+    private readonly Task<PixelImage?> icon = Task.Run(WindowIcon.Read);
 
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
@@ -72,10 +78,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         this.settingsPath = settingsPath;
         this.notice = notice;
         var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var remembered = saved?.FittedTo(screen.Width, screen.Height);
+        var (_, _, workWidth, workHeight) = SdlWindow.UsableBounds(Window.Handle) ?? (0, 0, screen.Width, screen.Height);
+        var remembered = saved?.FittedTo(workWidth, workHeight);
+        var first = FirstWindowSize.For(workWidth, workHeight);
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
-            : new Point(remembered?.Width ?? 1280, remembered?.Height ?? 720);
+            : new Point(remembered?.Width ?? first.Width, remembered?.Height ?? first.Height);
         disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
@@ -102,8 +110,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         window = new SalonWindow(Window, graphics, size);
+        presentSleepTime = InactiveSleepTime;
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
+
+    /// <summary>This copy's claim on the config folder, whose requests from later copies bring the window to the front.</summary>
+    internal SingleInstance? Instance { get; init; }
 
     /// <summary>Timings for --timing, filled while running.</summary>
     public FrameTimer Timer => timer;
@@ -122,6 +134,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         // MonoGame has made the OpenGL context by now, while the first scene was read.
         firstScene.GetAwaiter().GetResult();
         firstSceneChecked();
+        WindowIcon.Apply(Window.Handle, icon.GetAwaiter().GetResult());
         window.PlaceAt(saved);
         base.Initialize();
         if (host.Options.Fullscreen)
@@ -197,6 +210,22 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             StartFirstScene();
         }
 
+        if (Instance?.TakeRaiseRequest() == true)
+        {
+            SdlWindow.Raise(Window.Handle);
+        }
+
+        if (away.Update(IsActive, pointers?.HasPendingPress == true))
+        {
+            OnAwayChanged();
+        }
+
+        if (away.IsAway && !host.QuitRequested)
+        {
+            SuppressDraw();
+            return;
+        }
+
         timer.BeginFrame();
         if (host.QuitRequested)
         {
@@ -204,6 +233,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         window.ApplyFullscreenPresses();
+        window.KeepPlace();
         UpdateLetterbox();
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, letterbox.WindowWidth, letterbox.WindowHeight);
@@ -216,6 +246,21 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         ReportLoad();
+    }
+
+    private void OnAwayChanged()
+    {
+        if (away.IsAway)
+        {
+            // Fingers and the mouse were already let go when the window lost the focus (Deactivated).
+            audio?.PauseAll();
+            InactiveSleepTime = AwayPause.WakeInterval;
+        }
+        else
+        {
+            audio?.ResumeAll();
+            InactiveSleepTime = presentSleepTime;
+        }
     }
 
     /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a

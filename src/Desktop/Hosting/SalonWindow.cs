@@ -16,6 +16,7 @@ internal sealed class SalonWindow
 {
     private readonly GameWindow window;
     private readonly GraphicsDeviceManager graphics;
+    private readonly WindowPlaceKeeper keeper = new();
     private Point windowedSize;
     private Point? windowedPosition;
     private bool fullscreenKeyHeld;
@@ -39,9 +40,12 @@ internal sealed class SalonWindow
     {
         if (saved is { X: { } x, Y: { } y } && IsOnDesktop(x, y))
         {
-            window.Position = new Point(x, y);
+            keeper.Hold(window, new Point(x, y));
         }
     }
+
+    /// <summary>Once a frame: puts the window's inside where it was placed, while the window manager settles.</summary>
+    public void KeepPlace() => keeper.Follow(window);
 
     /// <summary>Once a frame: an odd number of F11 presses since the last frame switches; the switch waits for the
     /// frame, not the event.</summary>
@@ -91,7 +95,8 @@ internal sealed class SalonWindow
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             var (x, y, width, height) = bounds ?? (0, 0, mode.Width, mode.Height);
             windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
-            windowedPosition = window.Position;
+            windowedPosition = CurrentPlace();
+            keeper.Release();
             IsFullscreen = true;
             window.IsBorderless = true;
             ResizeWindow(width, height);
@@ -106,7 +111,7 @@ internal sealed class SalonWindow
             ResizeWindow(windowedSize.X, windowedSize.Y);
             if (windowedPosition is { } position)
             {
-                window.Position = position;
+                keeper.Hold(window, position);
             }
         }
     }
@@ -114,7 +119,7 @@ internal sealed class SalonWindow
     /// <summary>Keeps the windowed size and place (the one before full screen, when full screen is on).</summary>
     public void Save(string settingsPath, Action<string> notice)
     {
-        var position = IsFullscreen ? windowedPosition : window.Position;
+        var position = IsFullscreen ? windowedPosition : CurrentPlace();
         var size = IsFullscreen ? windowedSize : new Point(window.ClientBounds.Width, window.ClientBounds.Height);
         if (size.X <= 0 || size.Y <= 0)
         {
@@ -173,6 +178,9 @@ internal sealed class SalonWindow
             resizing = false;
         }
     }
+
+    /// <summary>Where the window's inside is, the place that is kept and given back.</summary>
+    private Point CurrentPlace() => SdlWindow.ClientOrigin(window.Handle) ?? window.Position;
 
     /// <summary>A saved position on a screen that is no longer there would hide the window.</summary>
     private static bool IsOnDesktop(int x, int y)

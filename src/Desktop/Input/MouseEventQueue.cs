@@ -25,6 +25,26 @@ public sealed class MouseEventQueue
         }
     }
 
+    /// <summary>Whether a press is waiting: the player clicked the window.</summary>
+    public bool HasPress
+    {
+        get
+        {
+            lock (gate)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    if (ring[(start + i) % Capacity].Kind == MouseEventKind.Press)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+        }
+    }
+
     public void Add(MouseEvent mouseEvent)
     {
         lock (gate)

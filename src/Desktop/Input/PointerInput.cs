@@ -40,6 +40,10 @@ public sealed class PointerInput
         this.mouseEvents = mouseEvents;
     }
 
+    /// <summary>Whether a mouse press on the window waits to be read: the player is back, even where clicking does
+    /// not give the window the focus.</summary>
+    public bool HasPendingPress => mouseEvents?.HasPress == true;
+
     /// <summary>Reads the devices and queues what changed since the last call.</summary>
     /// <param name="now">Seconds on any steady clock.</param>
     /// <param name="windowWidth">The window's width in pixels.</param>

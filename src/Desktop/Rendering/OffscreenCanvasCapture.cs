@@ -4,31 +4,32 @@ using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
 /// Captures for the windowed game: the frame after a request, before the window's own picture is drawn, the
-/// whole canvas is drawn once more into an off-screen target of 1920×1080, so a photo has the canvas's
-/// pixels whatever the window's size, and no bars. Sprites are drawn from the window's textures, so in a small
-/// window they are scaled up rather than drawn afresh.
+/// objects it names are drawn once more into an off-screen target of the request's size, from a draw list of
+/// their own (so nothing else of the scene, no end screen, card or tray, can be in the photo) and with no bars.
+/// Sprites are drawn from the window's textures, so in a small window they are scaled up rather than drawn afresh.
 /// </summary>
 public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly GameRuntime runtime;
-    private readonly List<(CanvasRegion Region, Action<PixelImage> Done, Action<string> Failed)> pending = new();
-    private readonly List<(CanvasRegion Region, Action<PixelImage> Done, Action<string> Failed)> taking = new();
+    private readonly DrawList photoList;
+    private readonly List<(CaptureRequest Request, Action<PixelImage> Done, Action<string> Failed)> pending = new();
+    private readonly List<(CaptureRequest Request, Action<PixelImage> Done, Action<string> Failed)> taking = new();
     private RenderTarget2D? target;
 
     public OffscreenCanvasCapture(GraphicsDevice device, GameRuntime runtime)
     {
         this.device = device;
         this.runtime = runtime;
+        photoList = new DrawList(runtime.Scenes);
     }
 
-    public void Capture(CanvasRegion region, Action<PixelImage> done, Action<string> failed) => pending.Add((region, done, failed));
+    public void Capture(CaptureRequest request, Action<PixelImage> done, Action<string> failed) => pending.Add((request, done, failed));
 
     /// <summary>Called at the start of a frame's drawing; does nothing when nothing was asked for.</summary>
     public void TakePending(SceneRenderer renderer)
@@ -41,37 +42,21 @@ public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
         taking.Clear();
         taking.AddRange(pending);
         pending.Clear();
-        string? fault = null;
-        var pictures = new PixelImage?[taking.Count];
-        try
-        {
-            target ??= new RenderTarget2D(device, (int)RectTransform.CanvasWidth, (int)RectTransform.CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None);
-            device.SetRenderTarget(target);
-            renderer.Draw(runtime, Letterbox.For(target.Width, target.Height));
-            device.SetRenderTarget(null);
-            for (var i = 0; i < taking.Count; i++)
-            {
-                var region = taking[i].Region;
-                var pixels = new byte[region.Width * region.Height * 4];
-                target.GetData(0, new XnaRectangle(region.X, region.Y, region.Width, region.Height), pixels, 0, pixels.Length);
-                for (var a = 3; a < pixels.Length; a += 4)
-                {
-                    pixels[a] = 255;
-                }
-
-                pictures[i] = new PixelImage(region.Width, region.Height, pixels);
-            }
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or NotSupportedException or OutOfMemoryException)
-        {
-            device.SetRenderTarget(null);
-            fault = exception.Message;
-        }
-
         for (var i = 0; i < taking.Count; i++)
         {
-            var (_, done, failed) = taking[i];
-            var picture = pictures[i];
+            var (request, done, failed) = taking[i];
+            string? fault = null;
+            PixelImage? picture = null;
+            try
+            {
+                picture = Draw(renderer, request);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or NotSupportedException or OutOfMemoryException)
+            {
+                device.SetRenderTarget(null);
+                fault = exception.Message;
+            }
+
             try
             {
                 if (picture is not null)
@@ -80,7 +65,7 @@ public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
                 }
                 else
                 {
-                    failed(fault ?? "the canvas could not be drawn off-screen");
+                    failed(fault ?? "the photo could not be drawn off-screen");
                 }
             }
             catch (Exception exception)
@@ -90,6 +75,39 @@ public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
         }
 
         taking.Clear();
+    }
+
+    private PixelImage Draw(SceneRenderer renderer, CaptureRequest request)
+    {
+        if (target is null || target.Width != request.Width || target.Height != request.Height)
+        {
+            target?.Dispose();
+            target = null;
+            target = new RenderTarget2D(device, request.Width, request.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        photoList.Rebuild(request.Objects);
+        device.SetRenderTarget(target);
+        try
+        {
+            renderer.Draw(photoList, Letterbox.Framing(request.Width, request.Height, request.Centre, request.Scale));
+        }
+        finally
+        {
+            device.SetRenderTarget(null);
+
+            // The list holds the scene's objects only while the photo is drawn.
+            photoList.Rebuild(Array.Empty<SceneObject>());
+        }
+
+        var pixels = new byte[request.Width * request.Height * 4];
+        target.GetData(pixels);
+        for (var a = 3; a < pixels.Length; a += 4)
+        {
+            pixels[a] = 255;
+        }
+
+        return new PixelImage(request.Width, request.Height, pixels);
     }
 
     public void Dispose() => target?.Dispose();

@@ -93,6 +93,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
+        var list = runtime.DrawList;
+        list.Rebuild();
+        Draw(list, box);
+    }
+
+    /// <summary>Draws <paramref name="list"/> as it was last built (a photo's list holds only part of the scene).</summary>
+    public void Draw(DrawList list, Letterbox box)
+    {
         texts.BakePending();
         device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         device.Clear(BarColor);
@@ -101,8 +109,6 @@ public sealed class SceneRenderer : IDisposable
         var canvasRect = new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight);
         batch.Begin(box.WindowWidth, box.WindowHeight, canvasRect);
 
-        var list = runtime.DrawList;
-        list.Rebuild();
         var entries = list.Entries;
         cover.Find(entries, canvasToScreen, canvasRect);
         if (cover.CoverIndex < 0)

@@ -6,6 +6,6 @@ namespace SparkleSalon.Engine.Capture;
 /// the canvas's blush colour, so everything after the capture runs as it would in a window.</summary>
 public sealed class StandInCapture : ICanvasCapture
 {
-    public void Capture(CanvasRegion region, Action<PixelImage> done, Action<string> failed) =>
-        done(PixelImage.Filled(region.Width, region.Height, 253, 243, 248));
+    public void Capture(CaptureRequest request, Action<PixelImage> done, Action<string> failed) =>
+        done(PixelImage.Filled(request.Width, request.Height, 253, 243, 248));
 }

@@ -27,7 +27,10 @@ public sealed class DrawList
     private int entryCount;
     private int clipCount;
 
-    internal DrawList(SceneManager scenes) => this.scenes = scenes;
+    private IReadOnlyList<SceneObject>? chosen;
+
+    /// <summary>A list of its own, for a picture of part of the scene (a photo) beside the one the window shows.</summary>
+    public DrawList(SceneManager scenes) => this.scenes = scenes;
 
     /// <summary>Everything to draw, first (bottom) to last (top).</summary>
     public ReadOnlySpan<DrawEntry> Entries => entries.AsSpan(0, entryCount);
@@ -36,17 +39,27 @@ public sealed class DrawList
     public ReadOnlySpan<DrawClip> Clips => clips.AsSpan(0, clipCount);
 
     /// <summary>Walks the live scene again.</summary>
-    public void Rebuild()
+    public void Rebuild() => Rebuild(null);
+
+    /// <summary>
+    /// Walks the live scene again keeping only what shows of <paramref name="subtrees"/> (each object with its
+    /// descendants): still in hierarchy order whatever the order given, each drawn once even when one holds
+    /// another, and inside the masks of their ancestors. Null means the whole scene.
+    /// </summary>
+    public void Rebuild(IReadOnlyList<SceneObject>? subtrees)
     {
         var oldEntries = entryCount;
         var oldClips = clipCount;
         entryCount = 0;
         clipCount = 0;
+        chosen = subtrees;
         var roots = scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Add(roots[i], DrawClip.None);
+            Add(roots[i], DrawClip.None, subtrees is null);
         }
+
+        chosen = null;
 
         // Nothing left over from a bigger scene may keep its objects alive.
         if (oldEntries > entryCount)
@@ -110,15 +123,16 @@ public sealed class DrawList
         return clipHits[clip] == ClipHit.Inside;
     }
 
-    private void Add(SceneObject sceneObject, int clip)
+    private void Add(SceneObject sceneObject, int clip, bool drawn)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
             return;
         }
 
+        drawn = drawn || IsChosen(sceneObject);
         var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; drawn && i < components.Count; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled)
@@ -149,8 +163,26 @@ public sealed class DrawList
         var inner = sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } ? PushClip(new DrawClip(sceneObject, clip)) : clip;
         for (var i = 0; i < children.Count; i++)
         {
-            Add(children[i], inner);
+            Add(children[i], inner, drawn);
         }
+    }
+
+    private bool IsChosen(SceneObject sceneObject)
+    {
+        if (chosen is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < chosen.Count; i++)
+        {
+            if (ReferenceEquals(chosen[i], sceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Push(DrawEntry entry)

@@ -93,6 +93,22 @@ public readonly record struct Letterbox
             centre);
     }
 
+    /// <summary>
+    /// A picture of <paramref name="width"/>×<paramref name="height"/> pixels of part of the canvas (a photo):
+    /// <paramref name="canvasCentre"/> in its middle at <paramref name="scale"/> pixels per canvas unit. Its
+    /// content rectangle is the whole picture, so nothing in it is left as a bar.
+    /// </summary>
+    public static Letterbox Framing(int width, int height, Vector2 canvasCentre, float scale)
+    {
+        if (width < 1 || height < 1 || !(scale > 0f) || !float.IsFinite(scale) || !float.IsFinite(canvasCentre.X) || !float.IsFinite(canvasCentre.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), $"a framing needs a picture of at least one pixel, a positive scale and a finite centre (got {width}x{height}, {scale} and {canvasCentre})");
+        }
+
+        var centre = new Vector2((width / 2f) - (canvasCentre.X * scale), (height / 2f) + (canvasCentre.Y * scale));
+        return new Letterbox(width, height, scale, 0, 0, width, height, centre);
+    }
+
     /// <summary>Canvas units (origin at the centre, y up) to window pixels (origin top left, y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => new((canvas.X * Scale) + Centre.X, Centre.Y - (canvas.Y * Scale));
 

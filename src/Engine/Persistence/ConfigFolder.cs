@@ -20,23 +20,26 @@ public static class ConfigFolder
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "sparkle-salon");
         }
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "sparkle-salon");
-        }
+        return Path.Combine(UserConfigHome(), "sparkle-salon");
+    }
 
-        return Path.Combine(HomeFolder(), ".config", "sparkle-salon");
+    /// <summary>The user's folder of settings of every program: <c>$XDG_CONFIG_HOME</c> when it is a full path,
+    /// else <c>~/.config</c>.</summary>
+    internal static string UserConfigHome()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(HomeFolder(), ".config");
     }
 
     /// <summary>The home folder; a relative HOME (a broken login script, a sandbox) is ignored in favour of the
-    /// account's own, or settings and photos would land in whatever folder the game was started from.</summary>
+    /// account's own, or settings and photos would land in whatever folder the game was started from. A HOME that does
+    /// not exist yet is still the home (.NET's own answer would be empty, which is just as relative).</summary>
     internal static string HomeFolder()
     {
         var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home) || Path.IsPathRooted(home))
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home))
         {
-            return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return home;
         }
 
         // Without HOME, .NET asks the account database.

@@ -15,10 +15,16 @@ public sealed class PhotoAlbum
     public const int ThumbnailWidth = 384;
     public const int ThumbnailHeight = 288;
 
+    private readonly IPngEncoder encoder;
     private bool swept;
 
-    /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail).</summary>
-    public PhotoAlbum(string? folder) => Folder = folder;
+    /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail). Photos and
+    /// thumbnails are written with <paramref name="encoder"/> (the engine's own by default).</summary>
+    public PhotoAlbum(string? folder, IPngEncoder? encoder = null)
+    {
+        Folder = folder;
+        this.encoder = encoder ?? BuiltInPngEncoder.Instance;
+    }
 
     public string? Folder { get; }
 
@@ -34,7 +40,7 @@ public sealed class PhotoAlbum
 
         Directory.CreateDirectory(folder);
         SweepOnce();
-        var bytes = PngEncoder.Encode(photo);
+        var bytes = encoder.Encode(photo);
         for (var copy = 1; ; copy++)
         {
             var path = Path.Combine(folder, PhotoFileName.For(takenAt, treatment, copy));
@@ -135,7 +141,7 @@ public sealed class PhotoAlbum
     private static bool IsPhotoName(string fileName) => PhotoFileName.TryParse(fileName, out _, out _);
 
     /// <summary>A thumbnail is a convenience: when it cannot be written the album makes it again next time.</summary>
-    private static void TryWriteThumbnail(PhotoEntry entry, PixelImage picture)
+    private void TryWriteThumbnail(PhotoEntry entry, PixelImage picture)
     {
         try
         {
@@ -144,7 +150,7 @@ public sealed class PhotoAlbum
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!File.Exists(path))
             {
-                AtomicFile.WriteNew(path, PngEncoder.Encode(small));
+                AtomicFile.WriteNew(path, encoder.Encode(small));
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

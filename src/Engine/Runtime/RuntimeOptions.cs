@@ -1,6 +1,7 @@
 using System.Reflection;
 using SparkleSalon.Engine.Advertising;
 using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Platform;
 using SparkleSalon.Engine.Scenes;
 
@@ -35,6 +36,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The folder the photo album keeps its photos in; null keeps none (a photo cannot be saved).</summary>
     public string? PhotosFolder { get; init; }
+
+    /// <summary>How photos and thumbnails become PNG files; null uses the engine's own encoder.</summary>
+    public IPngEncoder? PhotoEncoder { get; init; }
 
     /// <summary>A run without ads: the banner service requests none.</summary>
     public bool AdsSwitchedOff { get; init; }

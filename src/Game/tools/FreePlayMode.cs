@@ -52,6 +52,9 @@ public class FreePlayMode : Component, IFrameUpdate
     /// <summary>Whether the end screen waits for Done.</summary>
     public bool IsHolding => IsOn && !levelHasDone && !finished;
 
+    /// <summary>Whether the level's own end has come and waits for Done.</summary>
+    public bool EndWaits => IsHolding && held is not null;
+
     /// <summary>The buttons of the tray, in their order.</summary>
     public IReadOnlyList<ToolButtonLook> Buttons => buttons;
 

@@ -9,21 +9,30 @@ using SparkleSalon.Game.Shell;
 namespace SparkleSalon.Game.Tools;
 
 /// <summary>
-/// The camera button of a level's end screen: a shutter sound, a picture of <see cref="area"/> (the princess's
-/// part of the canvas) at the canvas's resolution, saved to the photo album, then a white flash and a card
-/// that says whether the photo was kept. A photo that cannot be kept costs nothing else: the card says so and
-/// the level goes on.
+/// The camera button of a level's end screen: a shutter sound, a photo of her look saved to the photo album, then a
+/// white flash and a card that says whether the photo was kept. The photo is drawn off-screen from the level's
+/// <see cref="backdrop"/> and the <see cref="subjects"/> (her and what the level made) and nothing else: no end
+/// screen, tray, title, banner or card, whatever shows over them. It is always <see cref="photoWidth"/> by
+/// <see cref="photoHeight"/> pixels, with the subjects whole in the middle. A photo that cannot be kept costs
+/// nothing else: the card says so and the level goes on.
 /// </summary>
 public class PhotoCamera : Component
 {
-    /// <summary>The scene id of what the photo is of: her own frame, with <see cref="padding"/> round it,
-    /// wherever the level has placed her.</summary>
-    public string subject = "princess";
+    /// <summary>The level's background, drawn behind the subjects; it has no say in the framing.</summary>
+    public SceneObject? backdrop;
+
+    /// <summary>What the photo is of, each with everything it holds: her frame and what the level made (the bag,
+    /// the crown), framed together with <see cref="padding"/> round them wherever the level has placed them.</summary>
+    public SceneObject[] subjects = [];
 
     public float padding = 60f;
 
-    /// <summary>What the photo shows in a scene without <see cref="subject"/>.</summary>
+    /// <summary>What the photo frames when none of the subjects shows.</summary>
     public RectTransform? area;
+
+    public int photoWidth = 1200;
+
+    public int photoHeight = 900;
 
     /// <summary>A full-canvas white image, shown and faded out after the picture is taken (so it is not in it).</summary>
     public Image? flash;
@@ -56,7 +65,7 @@ public class PhotoCamera : Component
         SoundManager.Instance?.PlayShutterSound();
         try
         {
-            Runtime.Capture.Capture(Region(), Keep, Fail);
+            Runtime.Capture.Capture(Request(), Keep, Fail);
         }
         catch
         {
@@ -66,57 +75,50 @@ public class PhotoCamera : Component
         }
     }
 
-    /// <summary>The part of the canvas the photo is of.</summary>
-    public CanvasRegion Region()
+    /// <summary>What the photo is drawn from, and the part of the canvas it shows.</summary>
+    public CaptureRequest Request()
     {
-        if (FindSubject() is { } found)
+        var drawn = new List<SceneObject>(subjects.Length + 1);
+        if (backdrop is { } behind)
         {
-            var (min, max) = found.Transform.CanvasBounds;
-            return CanvasRegion.FromBounds(min - new Vector2(padding), max + new Vector2(padding));
+            drawn.Add(behind);
         }
 
-        var (areaMin, areaMax) = area!.CanvasBounds;
-        return CanvasRegion.FromBounds(areaMin, areaMax);
-    }
-
-    private SceneObject? FindSubject()
-    {
-        if (subject.Length == 0)
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var framed = false;
+        foreach (var subject in subjects)
         {
-            return null;
-        }
-
-        foreach (var root in Runtime.Scenes.Roots)
-        {
-            if (FindIn(root) is { } found)
+            if (!subject.IsAlive() || !subject.ActiveInHierarchy)
             {
-                return found;
+                continue;
             }
+
+            framed = true;
+            drawn.Add(subject);
+            var (low, high) = subject.Transform.CanvasBounds;
+            min = Vector2.Min(min, low - new Vector2(padding));
+            max = Vector2.Max(max, high + new Vector2(padding));
         }
 
-        return null;
-    }
-
-    private SceneObject? FindIn(SceneObject sceneObject)
-    {
-        if (sceneObject.SceneId == subject && sceneObject.ActiveInHierarchy)
+        if (!framed)
         {
-            return sceneObject;
+            var halfCanvas = new Vector2(RectTransform.CanvasWidth, RectTransform.CanvasHeight) / 2f;
+            (min, max) = area?.CanvasBounds ?? (-halfCanvas, halfCanvas);
         }
 
-        foreach (var child in sceneObject.Children)
-        {
-            if (FindIn(child) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return CaptureRequest.Framing(drawn, photoWidth, photoHeight, min, max);
     }
 
     private void Keep(PixelImage picture)
     {
+        // A press just before Done is answered at the next drawing, after the level has gone: there is nothing
+        // of it left to draw, so the picture is empty and not a photo of anything.
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
         try
         {
             var name = treatment.Length > 0 ? treatment : Runtime.Scenes.ActiveSceneName;
@@ -139,7 +141,10 @@ public class PhotoCamera : Component
     {
         busy = false;
         Runtime.Log.Error($"The photo could not be saved in {Runtime.Photos.Folder ?? "(no pictures folder)"}: {reason}");
-        card?.Show(failedText);
+        if (this.IsAlive())
+        {
+            card?.Show(failedText);
+        }
     }
 
     private void Flash()

@@ -83,23 +83,14 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
             done.SetActive(finished);
         }
 
-        // A switched-off button draws untinted, so one still waiting for its component wears the dimmed tint itself.
-        if (face is not null)
-        {
-            var tint = button!.Interactable && !button.Enabled ? button.DisabledColor : Color.White;
-            if (face.Color != tint)
-            {
-                face.Color = tint;
-            }
-        }
-
         var alpha = IsLit ? 1f : unlitAlpha;
         if (icon.Color.A != alpha)
         {
             icon.Color = new Color(1f, 1f, 1f, alpha);
         }
 
-        // A Button that is switched off tints nothing, so its face would look as bright as the lit one's.
+        // A Button that is switched off tints nothing, so one still waiting for its component (and not lit) wears the
+        // dimmed tint itself; otherwise its face would look as bright as the lit one's.
         var faceColor = button!.Enabled || IsLit ? Color.White : button.DisabledColor;
         if (face is not null && face.Color != faceColor)
         {

@@ -46,7 +46,7 @@ public sealed class FocusClickTests : IDisposable
         Assert.Null(game.Eventually(() => Shows(game, play, Green, "the Play button")));
 
         using var other = new OtherWindow(display, 0, 0, 200, 120);
-        Assert.Null(game.Eventually(() => FramesRun(game)));
+        Assert.Null(game.Eventually(() => StandsStill(game)));
         Assert.True(other.HasFocus(), "the other program lost the focus before the click");
 
         Xdotool.Run(display, "mousemove", "--window", game.Window, Xdotool.Pixel(play.X), Xdotool.Pixel(play.Y), "click", "1");
@@ -72,24 +72,21 @@ public sealed class FocusClickTests : IDisposable
         return found == colour ? null : $"{what} should show {colour} at {at}, found {found}";
     }
 
-    /// <summary>Null once the window has shown two new pictures since the first call of a wait: the frame
-    /// between them began after the focus had gone, so the game has taken that in.</summary>
-    private static string? FramesRun(RunningGame game)
+    /// <summary>Null once the window's picture has stood still for a while although its ticker moves: the game has
+    /// taken in that the player went to another window, and rests until she is back.</summary>
+    private static string? StandsStill(RunningGame game)
     {
         var first = Fingerprint(game.Picture());
-        var changes = 0;
-        for (var attempt = 0; attempt < 200 && changes < 2; attempt++)
+        for (var attempt = 0; attempt < 40; attempt++)
         {
             Thread.Sleep(10);
-            var next = Fingerprint(game.Picture());
-            if (next != first)
+            if (Fingerprint(game.Picture()) != first)
             {
-                changes++;
-                first = next;
+                return "the window's picture still moves: the game has not seen the focus go";
             }
         }
 
-        return changes >= 2 ? null : "the window's picture stood still: no frames ran";
+        return null;
     }
 
     private static long Fingerprint(Picture? picture)

@@ -59,6 +59,22 @@ public sealed class RunningGame : IDisposable
 
     public void Key(string key) => Xdotool.Run(display, "key", "--window", Window, key);
 
+    /// <summary>Sends <paramref name="signal"/> ("TERM", "INT") and waits for the game to end; its exit status.</summary>
+    public int StopWith(string signal, int timeoutSeconds = 30)
+    {
+        using (var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s of SIG{signal}");
+        }
+
+        return process.ExitCode;
+    }
+
     /// <summary>Asks <paramref name="problem"/> until it has none (null) or <paramref name="seconds"/> have
     /// passed, and returns the last answer: a window manager and the frames after a change take their time.</summary>
     public string? Eventually(Func<string?> problem, double seconds = 10)

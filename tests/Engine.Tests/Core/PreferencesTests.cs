@@ -90,7 +90,8 @@ public sealed class PreferencesTests : IDisposable
             store.SetInt("key" + i, i * 1000);
         }
 
-        Assert.Equal(new[] { PreferencesStore.FileName }, Directory.GetFiles(folder).Select(Path.GetFileName));
+        // Beside the file, only its write lock: no temporary file is left.
+        Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.FileName + PreferencesStore.LockSuffix }, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
         Assert.Equal(20, document.RootElement.EnumerateObject().Count());
         Assert.Equal(19000, document.RootElement.GetProperty("key19").GetInt32());
@@ -99,8 +100,8 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("{ \"level\": 3, ")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"level\": \"three\" }")]
-    [InlineData("{ \"level\": 99999999999 }")]
+    [InlineData("\"level\"")]
+    [InlineData("")]
     public void A_corrupt_file_is_set_aside_reported_once_and_the_store_starts_empty(string corrupt)
     {
         File.WriteAllText(FilePath, corrupt);
@@ -118,6 +119,89 @@ public sealed class PreferencesTests : IDisposable
         store.SetInt("level", 1);
         Assert.Equal(corrupt, File.ReadAllText(aside));
         Assert.Equal(1, Store().GetInt("level"));
+    }
+
+    /// <summary>One damaged value (a hand edit, another program) must not cost every star and her whole look.</summary>
+    [Theory]
+    [InlineData("\"three\"")]
+    [InlineData("99999999999")]
+    [InlineData("-2147483649")]
+    [InlineData("1.5")]
+    [InlineData("1e3")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("[1]")]
+    [InlineData("{ \"value\": 1 }")]
+    public void A_value_that_is_not_a_whole_number_loses_only_its_key_and_is_reported_once(string bad)
+    {
+        File.WriteAllText(FilePath, $$"""{ "Finished.HairSalon": 1, "Look.hair": {{bad}}, "Sound": 1 }""");
+
+        var store = Store();
+
+        Assert.Equal(new[] { "Finished.HairSalon", "Sound" }, store.Keys);
+        Assert.Equal(0, store.GetInt("Look.hair"));
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains(FilePath, error);
+        Assert.Contains("\"Look.hair\"", error);
+        Assert.Equal(new[] { PreferencesStore.FileName }, Directory.GetFiles(folder).Select(Path.GetFileName));
+
+        store.SetInt("Look.dress", 2);
+        Store();
+
+        Assert.Equal(new Dictionary<string, int> { ["Finished.HairSalon"] = 1, ["Look.dress"] = 2, ["Sound"] = 1 }, JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath)));
+        Assert.Single(sink.Errors);
+    }
+
+    /// <summary>Two copies of the game on one folder: each write puts only its own change on what the file holds,
+    /// so neither undoes the other's stars, looks or settings, deleted keys included.</summary>
+    [Fact]
+    public void Two_stores_on_one_file_change_only_the_keys_they_write()
+    {
+        File.WriteAllText(FilePath, """{ "Sound": 1 }""");
+        var first = Store();
+        var second = Store();
+
+        first.SetInt("Finished.HairSalon", 1);
+        second.SetInt("Finished.FaceSpa", 1);
+        Assert.Equal(1, second.GetInt("Finished.HairSalon"));
+        first.DeleteKeys(new[] { "Finished.HairSalon" });
+        first.SetInt("Sound", 0);
+        second.SetInt("Look.hair", 3);
+        second.DeleteKey("Finished.FaceSpa");
+        first.SetInt("Look.dress", 2);
+
+        var expected = new Dictionary<string, int> { ["Look.dress"] = 2, ["Look.hair"] = 3, ["Sound"] = 0 };
+        Assert.Equal(expected, JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath)));
+        Assert.Equal(expected.Keys, first.Keys);
+        Assert.Empty(sink.Lines);
+    }
+
+    /// <summary>The write lock is the one flock(1) takes: a write waits while another program holds it, then puts
+    /// its key on what that program wrote meanwhile instead of writing over it.</summary>
+    [Fact]
+    public void A_write_waits_for_another_process_holding_the_lock_and_keeps_what_it_wrote()
+    {
+        Assert.True(File.Exists("/usr/bin/flock"), "flock(1) is part of util-linux, on every Debian system");
+        var store = Store();
+        var holding = Path.Combine(folder, "holding");
+        var start = new System.Diagnostics.ProcessStartInfo("/usr/bin/flock") { UseShellExecute = false };
+        foreach (var argument in new[] { FilePath + PreferencesStore.LockSuffix, "sh", "-c", "touch \"$1\"; sleep 0.5; printf '{ \"Other\": 7 }' > \"$2\"", "sh", holding, FilePath })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var other = System.Diagnostics.Process.Start(start)!;
+        for (var i = 0; i < 500 && !File.Exists(holding); i++)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.True(File.Exists(holding), "the other process never took the lock");
+        store.SetInt("Mine", 1);
+        other.WaitForExit();
+
+        Assert.Equal(new Dictionary<string, int> { ["Mine"] = 1, ["Other"] = 7 }, JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath)));
+        Assert.Equal(7, store.GetInt("Other"));
     }
 
     [Fact]

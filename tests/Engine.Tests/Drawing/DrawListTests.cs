@@ -27,26 +27,26 @@ public sealed class DrawListTests
 
         public Fixture(string change = "")
         {
-            var back = World.Box("Back", Vector2.Zero, new(1800, 1000));
+            var back = Box("Back", Vector2.Zero, new(1800, 1000));
             back.AddComponent<Text>();
-            World.Box("BackChild", Vector2.Zero, new(50, 50), back);
-            Window = World.Box("Window", Vector2.Zero, new(200, 200));
+            Box("BackChild", Vector2.Zero, new(50, 50), back);
+            Window = Box("Window", Vector2.Zero, new(200, 200));
             Window.AddComponent<RectMask>();
-            var strip = World.Box("Strip", Vector2.Zero, new(1000, 60), Window);
+            var strip = Box("Strip", Vector2.Zero, new(1000, 60), Window);
             strip.AddComponent<ParticleSystem>();
-            var pane = World.Box("Pane", Vector2.Zero, new(100, 100), Window, image: false);
+            var pane = Box("Pane", Vector2.Zero, new(100, 100), Window, image: false);
             pane.AddComponent<RectMask>();
-            World.Box("Sticker", Vector2.Zero, new(300, 300), pane);
-            var closed = World.Box("Closed", Corner, new(10, 10), image: false);
-            World.Box("InClosed", Vector2.Zero, new(10, 10), closed);
+            Box("Sticker", Vector2.Zero, new(300, 300), pane);
+            var closed = Box("Closed", Corner, new(10, 10), image: false);
+            Box("InClosed", Vector2.Zero, new(10, 10), closed);
             closed.SetActive(false);
-            var blank = World.Box("Blank", Corner, new(10, 10));
+            var blank = Box("Blank", Corner, new(10, 10));
             blank.GetComponent<Image>()!.Enabled = false;
-            World.Box("InBlank", Vector2.Zero, new(10, 10), blank);
-            var loose = World.Box("Loose", Corner, new(10, 10), image: false);
+            Box("InBlank", Vector2.Zero, new(10, 10), blank);
+            var loose = Box("Loose", Corner, new(10, 10), image: false);
             loose.AddComponent<RectMask>().Enabled = false;
-            World.Box("InLoose", new(100, 0), new(10, 10), loose);
-            World.Box("Gone", Vector2.Zero, new(10, 10)).Destroy();
+            Box("InLoose", new(100, 0), new(10, 10), loose);
+            Box("Gone", Vector2.Zero, new(10, 10)).Destroy();
             switch (change)
             {
                 case "window closed":
@@ -69,16 +69,24 @@ public sealed class DrawListTests
 
         public UiWorld World { get; } = new();
 
+        /// <summary>Every object the fixture made, by name (the destroyed one too).</summary>
+        public Dictionary<string, SceneObject> Made { get; } = new();
+
         public SceneObject Window { get; }
 
         public DrawList List { get; }
 
         /// <summary>Each entry as "object kind [masks, innermost first]".</summary>
-        public string[] Describe()
+        public string[] Describe() => Describe(List);
+
+        private SceneObject Box(string name, Vector2 position, Vector2 size, SceneObject? parent = null, bool image = true) =>
+            Made[name] = World.Box(name, position, size, parent, image);
+
+        public static string[] Describe(DrawList list)
         {
-            var clips = List.Clips;
+            var clips = list.Clips;
             var lines = new List<string>();
-            foreach (var entry in List.Entries)
+            foreach (var entry in list.Entries)
             {
                 var masks = new List<string>();
                 for (var c = entry.Clip; c != DrawClip.None; c = clips[c].Parent)
@@ -132,6 +140,32 @@ public sealed class DrawListTests
     public void Lists_what_shows_parents_first_with_the_masks_around_it(string change, string[] expected)
     {
         Assert.Equal(expected, new Fixture(change).Describe());
+    }
+
+    public static TheoryData<string[], string[]> Subtrees => new()
+    {
+        // In hierarchy order whatever the order asked, inside the masks of their ancestors.
+        { ["Sticker", "Back", "Strip"], ["Back Image []", "Back Text []", "BackChild Image []", "Strip Image [Window]", "Strip Particles [Window]", "Sticker Image [Pane,Window]"] },
+        // The window holds the sticker: drawn once.
+        { ["Sticker", "Window"], ["Window Image []", "Strip Image [Window]", "Strip Particles [Window]", "Sticker Image [Pane,Window]"] },
+        // What does not show is not drawn for being asked for.
+        { ["InClosed", "Blank", "Gone"], ["InBlank Image []"] },
+        { [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Subtrees))]
+    public void A_list_of_chosen_subtrees_draws_them_as_the_scene_does_and_nothing_else(string[] chosen, string[] expected)
+    {
+        var fixture = new Fixture();
+        var objects = chosen.Select(name => fixture.Made[name]).ToArray();
+        var photo = new DrawList(fixture.World.Runtime.Scenes);
+
+        photo.Rebuild(objects);
+
+        Assert.Equal(expected, Fixture.Describe(photo));
+        fixture.List.Rebuild();
+        Assert.Equal(new Fixture().Describe(), fixture.Describe());
     }
 
     /// <summary>The strip pokes out of the window, the sticker out of the pane; Back lies under everything.</summary>

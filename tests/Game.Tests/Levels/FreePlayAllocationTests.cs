@@ -33,13 +33,14 @@ public sealed class FreePlayAllocationTests : IDisposable
         FreePlay.Choose(script.Scene);
         world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(script.Scene));
         Assert.True(FreePlayVisit.ModeOf(world).IsOn);
-        var bot = new AutoplayBot(world.Runtime, script);
+        var bot = new AutoplayBot(world.Runtime, FreePlayVisit.PlayScript(AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, playScript))));
         var end = world.ById("endScreen");
 
         var allocating = new List<string>();
         var lastSave = SaveTime(preferences);
         var endStarting = false;
-        for (var frame = 0; frame < 300f / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
+        var mode = FreePlayVisit.ModeOf(world);
+        for (var frame = 0; frame < 300f / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running && !mode.EndWaits; frame++)
         {
             var endShown = end.ActiveInHierarchy;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +59,7 @@ public sealed class FreePlayAllocationTests : IDisposable
             }
         }
 
-        Assert.True(bot.ReachedEnd || bot.Outcome != AutoplayOutcome.Running, "the bot never got through the chain");
+        Assert.True(bot.ReachedEnd || mode.EndWaits, bot.Message ?? "the bot never got through the chain");
         Assert.True(allocating.Count == 0, $"{playScript}: {string.Join(", ", allocating)}");
     }
 

@@ -23,13 +23,6 @@ public sealed class FreePlayTests
         return levels;
     }
 
-    /// <summary>Steps whose play script knows them done by their button going away, which free play keeps in the tray,
-    /// and what else they show when done.</summary>
-    private static readonly Dictionary<(string Scene, string Step), string> SignsBesidesTheButton = new()
-    {
-        [("FaceSpa", "clay mask")] = "maskShine",
-    };
-
     [Fact]
     public void The_hair_salon_played_backwards_ties_the_bow_first_and_ends_only_at_Done()
     {
@@ -154,38 +147,29 @@ public sealed class FreePlayTests
     }
 
     /// <summary>The chain's own order is one of the orders free play allows: the bot plays every step of its script
-    /// (only the end, which waits for Done, cannot come), and dress-up and the bag end by their own Done as always.</summary>
+    /// until the level's own end comes and waits for Done; dress-up and the bag end by their own Done as always.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_bot_plays_the_chain_in_free_play_up_to_its_end(string scene)
     {
-        var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, Path.GetFileName(ShippedScenes.BuildOrder[ShippedScenes.BuildIndexOf(scene)])));
-        foreach (var step in script.Steps.Where(s => s.Done!.Inactive == s.Press && SignsBesidesTheButton.ContainsKey((scene, s.Name))))
-        {
-            step.Done = new AutoplayCondition { Active = SignsBesidesTheButton[(scene, step.Name)] };
-        }
-
+        var script = FreePlayVisit.PlayScript(AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, Path.GetFileName(ShippedScenes.BuildOrder[ShippedScenes.BuildIndexOf(scene)]))));
         using var level = new FreePlayVisit(scene);
-        var ownDone = level.Mode.levelHasDone;
+        var mode = level.Mode;
         var bot = new AutoplayBot(level.World.Runtime, script);
-        for (var frame = 0; frame < 400f / GameWorld.Frame && bot.Outcome == AutoplayOutcome.Running; frame++)
+        for (var frame = 0; frame < 300f / GameWorld.Frame && bot.Outcome == AutoplayOutcome.Running && !mode.EndWaits; frame++)
         {
             bot.BeforeFrame();
             level.World.Tick();
         }
 
         Assert.Empty(level.World.Errors);
-        if (ownDone)
+        if (mode.levelHasDone)
         {
             Assert.True(bot.Outcome == AutoplayOutcome.Complete, bot.Message);
             return;
         }
 
-        // The last step's own sign of being done may be the end itself.
-        var last = script.Steps[^1].Name;
-        Assert.True(
-            bot.Message == $"autoplay: stuck at end: waiting for '{script.End}' to appear" || bot.Message!.StartsWith($"autoplay: stuck at {last}: ", StringComparison.Ordinal),
-            bot.Message);
+        Assert.True(mode.EndWaits, bot.Message ?? "the chain did not reach its end");
         Assert.False(level.Find("endScreen").ActiveInHierarchy);
         level.Tap(level.Find("frame/freePlayDone"));
         level.World.Run(6f);

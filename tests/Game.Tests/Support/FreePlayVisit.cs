@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Automation;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Shell;
@@ -10,6 +11,13 @@ namespace SparkleSalon.Game.Tests.Support;
 /// for a second, with a finger that plays it through real pointer events.</summary>
 public sealed class FreePlayVisit : IDisposable
 {
+    /// <summary>Steps whose play script knows them done by their button going away, which free play keeps in the tray,
+    /// and what else they show when done.</summary>
+    private static readonly Dictionary<(string Scene, string Step), string> SignsBesidesTheButton = new()
+    {
+        [("FaceSpa", "clay mask")] = "maskShine",
+    };
+
     public FreePlayVisit(string sceneName)
     {
         FreePlay.Choose(sceneName);
@@ -23,6 +31,21 @@ public sealed class FreePlayVisit : IDisposable
     public Finger Finger { get; }
 
     public FreePlayMode Mode => ModeOf(World);
+
+    /// <summary><paramref name="script"/> as the bot can play it in free play: the same steps, each known done by a
+    /// sign that free play leaves as it is.</summary>
+    public static AutoplayScript PlayScript(AutoplayScript script)
+    {
+        foreach (var step in script.Steps)
+        {
+            if (step.Done!.Inactive == step.Press && SignsBesidesTheButton.TryGetValue((script.Scene, step.Name), out var sign))
+            {
+                step.Done = new AutoplayCondition { Active = sign };
+            }
+        }
+
+        return script;
+    }
 
     public static FreePlayMode ModeOf(GameWorld world) => world.ById("frame").GetComponent<FreePlayMode>()!;
 

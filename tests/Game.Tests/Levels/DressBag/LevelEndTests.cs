@@ -9,8 +9,6 @@ namespace SparkleSalon.Game.Tests.Levels.DressBag;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelEndTests
 {
-    private const float MostGameSeconds = 300f;
-
     [Theory]
     [InlineData("hair-salon.json")]
     [InlineData("dress-up.json")]
@@ -36,19 +34,5 @@ public sealed class LevelEndTests
         Assert.Empty(shown);
     }
 
-    private static GameWorld PlayToTheEnd(string playScript)
-    {
-        var script = AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, playScript));
-        var world = new GameWorld();
-        world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(script.Scene));
-        var bot = new AutoplayBot(world.Runtime, script);
-        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
-        {
-            bot.BeforeFrame();
-            world.Tick();
-        }
-
-        Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
-        return world;
-    }
+    private static GameWorld PlayToTheEnd(string playScript) => PlayedLevel.ToItsEnd(playScript);
 }
