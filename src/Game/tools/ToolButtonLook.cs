@@ -10,9 +10,10 @@ namespace SparkleSalon.Game.Tools;
 /// Makes a tray button say at a glance where the child is: the lit and the working button look bright, the
 /// ones still to come are dimmed, and a finished one (its step's trigger switches its icon off) shows its
 /// ticked face. A press on a button that is not lit answers with a small shake and a soft sound, and the
-/// lit button beside it bounces, so the eye goes where the finger should.
+/// lit button beside it bounces, so the eye goes where the finger should. In free play every button answers,
+/// with no glow or hand to point at one of them, and a finished one keeps its tick with its icon bright.
 /// </summary>
-public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
+public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFreePlayPart
 {
     private static readonly Vector3 Nudge = new(0.18f, 0.18f, 0f);
 
@@ -33,10 +34,14 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
     /// <summary>The tool this button shows.</summary>
     public SceneObject? tool;
 
+    /// <summary>The finished face's icon, dimmed but for free play.</summary>
+    public Image? doneIcon;
+
     public float unlitAlpha = 0.4f;
 
     private Button? button;
     private Image? face;
+    private bool freePlay;
 
     protected override void OnCreated()
     {
@@ -44,9 +49,30 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         face = GetComponent<Image>();
     }
 
+    public void EnterFreePlay()
+    {
+        freePlay = true;
+        for (var i = 0; indicator is not null && i < indicator.ChildCount; i++)
+        {
+            indicator.GetChild(i).SetActive(false);
+        }
+
+        if (doneIcon is not null)
+        {
+            doneIcon.Color = Color.White;
+        }
+    }
+
     public void OnFrame()
     {
-        if (hand is not null && tool is not null && hand.ActiveSelf == tool.ActiveInHierarchy)
+        // Each step's wiring locks the pressed button and unlocks the next; in free play they all stay open.
+        if (freePlay && !Answers)
+        {
+            button!.Interactable = true;
+            button.Enabled = true;
+        }
+
+        if (!freePlay && hand is not null && tool is not null && hand.ActiveSelf == tool.ActiveInHierarchy)
         {
             hand.SetActive(!tool.ActiveInHierarchy);
         }
