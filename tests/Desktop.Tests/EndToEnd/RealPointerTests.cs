@@ -127,7 +127,7 @@ public sealed class RealPointerTests : IDisposable
         process.WaitForExit();
         OutsideFolders.AssertUntouched("a game driven by the pointer");
         var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.True(process.ExitCode == 128 + ProcessSignals.Interrupt, $"exit {process.ExitCode}: {errors.Result}");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode} after Ctrl+C: {errors.Result}");
         return (lines.Length > 0 ? lines[^1] : string.Empty, errors.Result);
     }
 
