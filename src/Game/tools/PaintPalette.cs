@@ -60,22 +60,14 @@ public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
 
     public bool IsOpen => Panel is null ? !broken : Panel.ActiveSelf;
 
-    /// <summary>The swatches are gathered with the scene: the panel first shows in the middle of play.</summary>
+    /// <summary>The swatches are gathered and the colour put on with the scene: the panel first shows in the middle
+    /// of play, and a palette inside another's panel (the top coat) is not created until that opens.</summary>
     protected override void OnSceneLoaded() => Prepare();
 
     protected override void OnCreated()
     {
         Prepare();
-        if (broken)
-        {
-            return;
-        }
-
-        var start = Starting();
-        Chosen = start;
-        Put(start);
-        ShowChosen();
-        if (Panel is not null)
+        if (Panel is not null && !broken)
         {
             Panel.SetActive(ShouldOpen);
         }
@@ -173,6 +165,13 @@ public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
             Runtime.Log.Error(string.Create(CultureInfo.InvariantCulture,
                 $"{SceneObject.Path} [PaintPalette]: the default colour {Default} is none of its colours; it starts on colour {Colours[0].Id}."));
             Default = Colours[0].Id;
+        }
+
+        if (!broken)
+        {
+            Chosen = Starting();
+            Put(Chosen);
+            ShowChosen();
         }
     }
 

@@ -40,10 +40,10 @@ public sealed class PaintedChoiceTests : IDisposable
             Assert.True(Draws(Find(salon, "princess/lipstick")));
         }
 
-        // The next make-up starts from her own lipstick, and her old one is not drawn under the new.
+        // She comes back to the make-up in it, and its palette starts on it.
         using var again = Loaded("MakeUp");
         Assert.Equal(2, Find(again, "lipstickPalette").GetComponent<PaintPalette>()!.Chosen);
-        Assert.False(Find(again, "princess/lipstick").ActiveInHierarchy);
+        Assert.Equal("sprites/makeup/face_lips_smile_red.svg", SpriteOf(again, "princess/lipstick"));
         Assert.Empty(again.Errors);
     }
 
@@ -59,11 +59,18 @@ public sealed class PaintedChoiceTests : IDisposable
             Assert.Equal((3, 1), (nails.Runtime.Preferences.GetInt("LookPolish"), nails.Runtime.Preferences.GetInt("LookPolishGlitter")));
         }
 
-        using var bath = Loaded("WaxAndBath");
-        Assert.Equal("sprites/foot/standing_polish_purple.svg", SpriteOf(bath, "princess/polish"));
-        Assert.Equal("sprites/foot/standing_polish_glitter.svg", SpriteOf(bath, "princess/glitter"));
-        Assert.True(Draws(Find(bath, "princess/polish")) && Draws(Find(bath, "princess/glitter")));
-        Assert.Empty(bath.Errors);
+        using (var bath = Loaded("WaxAndBath"))
+        {
+            Assert.Equal("sprites/foot/standing_polish_purple.svg", SpriteOf(bath, "princess/polish"));
+            Assert.Equal("sprites/foot/standing_polish_glitter.svg", SpriteOf(bath, "princess/glitter"));
+            Assert.True(Draws(Find(bath, "princess/polish")) && Draws(Find(bath, "princess/glitter")));
+            Assert.Empty(bath.Errors);
+        }
+
+        using var again = Loaded("Nails");
+        Assert.Equal("sprites/foot/polish_purple.svg", SpriteOf(again, "princess/polish"));
+        Assert.Equal((3, 1), (Find(again, "polishPalette").GetComponent<PaintPalette>()!.Chosen, Find(again, "topCoat").GetComponent<PaintPalette>()!.Chosen));
+        Assert.Empty(again.Errors);
     }
 
     [Fact]

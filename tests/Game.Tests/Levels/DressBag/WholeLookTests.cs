@@ -34,12 +34,10 @@ public sealed class WholeLookTests : IDisposable
     ];
 
     /// <summary>What a scene leaves off her on purpose, by scene and layer: she bathes without her dress and
-    /// shoes, the salon lets her hair down for the wash (her colour, but no style), and the make-up and the foot
-    /// treatment paint her a new lipstick and polish.</summary>
+    /// shoes, and the salon lets her hair down for the wash (her colour, but no style).</summary>
     private static readonly (string Scene, string Layer, string Why)[] LeftOff =
     [
         ("WaxAndBath", "Dress", "hidden"), ("WaxAndBath", "Shoes", "hidden"), ("HairSalon", "HairBack", "one shape"),
-        ("MakeUp", "Lipstick", "hidden"), ("Nails", "Polish", "hidden"), ("Nails", "Glitter", "hidden"),
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-whole-look-").FullName;
