@@ -58,8 +58,6 @@ public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
     /// <summary>The colour on the layers now; differs from <see cref="Chosen"/> only while a stroke goes on.</summary>
     public int Worn { get; private set; }
 
-    public bool IsOpen => Panel is null ? !broken : Panel.ActiveSelf;
-
     /// <summary>The swatches are gathered and the colour put on with the scene: the panel first shows in the middle
     /// of play, and a palette inside another's panel (the top coat) is not created until that opens.</summary>
     protected override void OnSceneLoaded() => Prepare();
