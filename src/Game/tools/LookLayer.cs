@@ -143,7 +143,10 @@ public class LookLayer : Component, ISpriteSwapper
         }
     }
 
-    private static void Put(Image target, Sprite? sprite, ref bool hidden)
+    /// <summary>Puts <paramref name="sprite"/> on <paramref name="target"/>; none switches the image off (an image with
+    /// no sprite draws a plain white quad), and only an image switched off here (<paramref name="hidden"/>) is
+    /// switched back on: one the scene switched off stays off.</summary>
+    internal static void Put(Image target, Sprite? sprite, ref bool hidden)
     {
         target.Sprite = sprite;
         if (sprite is null && target.Enabled)
