@@ -106,6 +106,9 @@ public class LookLayer : Component, ISpriteSwapper
 
         Runtime.Log.Error(string.Create(CultureInfo.InvariantCulture,
             $"Saved look: \"{key}\" holds {saved}, which is none of the {(shape ? "shapes" : "choices")} of {SceneObject.Path} ({Known(shape)}); she wears the default."));
+
+        // Said once: the default goes back into the store, so the next view and the next start find it and say nothing.
+        Runtime.Preferences.DeleteKey(key);
         return 0;
     }
 
