@@ -18,7 +18,7 @@ namespace SparkleSalon.Game.Tools;
 /// stroke is never half one colour. Where the palette keeps a <see cref="Key"/> of her look, the colour she
 /// wears is written there once it is on her (its layer shows some of it), and the next visit starts from it.
 /// </summary>
-public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
+public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper, IFreePlayPart
 {
     private static readonly Vector3 Folded = new(0.6f, 0.6f, 1f);
 
@@ -53,6 +53,8 @@ public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
     private int kept = int.MinValue;
 
     /// <summary>The colour the swatches ring: the last one picked.</summary>
+    private bool freePlay;
+
     public int Chosen { get; private set; }
 
     /// <summary>The colour on the layers now; differs from <see cref="Chosen"/> only while a stroke goes on.</summary>
@@ -127,7 +129,10 @@ public class PaintPalette : Component, IFrameUpdate, ISpriteSwapper
         }
     }
 
-    private bool ShouldOpen => OpenWhile is null || OpenWhile.ActiveInHierarchy;
+    // In free play no step is lit and every tool can be taken: a palette is out while its tool is.
+    private bool ShouldOpen => freePlay ? Tool is null || Tool.ActiveInHierarchy : OpenWhile is null || OpenWhile.ActiveInHierarchy;
+
+    public void EnterFreePlay() => freePlay = true;
 
     private bool InStroke => Tool is not null && Runtime.Ui.IsHeld(Tool);
 

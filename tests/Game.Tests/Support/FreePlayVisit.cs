@@ -33,9 +33,11 @@ public sealed class FreePlayVisit : IDisposable
     public FreePlayMode Mode => ModeOf(World);
 
     /// <summary><paramref name="script"/> as the bot can play it in free play: the same steps, each known done by a
-    /// sign that free play leaves as it is.</summary>
+    /// sign that free play leaves as it is; a colour is not picked before its tool is out (a palette shows only then in
+    /// free play), so those picks are left out.</summary>
     public static AutoplayScript PlayScript(AutoplayScript script)
     {
+        script.Steps.RemoveAll(step => step.Press is null && step.Mode == AutoplayMode.TapEach && step.Tool.EndsWith("Colours", StringComparison.Ordinal));
         foreach (var step in script.Steps)
         {
             if (step.Done!.Inactive == step.Press && SignsBesidesTheButton.TryGetValue((script.Scene, step.Name), out var sign))
