@@ -25,6 +25,9 @@ public static class SoundCatalog
         OneShot("select.wav", UiSounds.Select),
         OneShot("celebration.wav", UiSounds.Celebration),
         OneShot("camera_shutter.wav", UiSounds.Shutter),
+        OneShot("giggle.wav", PrincessSounds.Giggle),
+        OneShot("ouch.wav", PrincessSounds.Ouch),
+        OneShot("boop.wav", PrincessSounds.Boop),
 
         Loop("steamer.wav", ToolSounds.Steamer),
         Loop("towel.wav", ToolSounds.Towel),

@@ -75,6 +75,15 @@ def main():
                 src = (OWN / f"{view}_hair_{part}_{style}.svg").read_text()
                 for colour, change in HAIR.items():
                     write(f"{view}_hair_{part}_{style}_{colour}.svg", recolour(src, GOLD, change), f"{view} view, {colour} hair in {style} ({part})")
+    # Where her own hair shows through her fringe or strays from it: the seated face's hairline cap and the
+    # salon's loose locks.
+    src = (SRC / "face.svg").read_text()
+    for colour, change in HAIR.items():
+        write(f"seated_face_{colour}.svg", recolour(src, GOLD, change), f"seated view, face with a {colour} hairline")
+    for lock in ("lock_1", "lock_2", "lock_3", "lock_4", "lock_5", "lock_6"):
+        src = (ROOT / "salon" / f"{lock}.svg").read_text()
+        for colour, change in HAIR.items():
+            write(f"salon_{lock}_{colour}.svg", recolour(src, GOLD, change), f"the salon's loose {colour} lock ({lock[-1]})")
     for view, file in (("standing", "standing_tiara"), ("face", "face_tiara")):
         src = (SRC / f"{file}.svg").read_text()
         for name, change in TIARA.items():

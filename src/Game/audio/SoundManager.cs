@@ -4,6 +4,7 @@ using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Scheduling;
 using SparkleSalon.Game.Shell;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Audio;
 
@@ -78,7 +79,12 @@ public class SoundManager : Component
 
     public void PlayBtnSoundSound() => PlayOn(Own, PlayBtnSound, loop: false);
 
-    public void PlayToolCompleteSound() => PlayOn(Own, ToolCompleteSound, loop: false);
+    /// <summary>The chime of a finished step, in every level: the princess laughs with it (<see cref="PrincessCues"/>).</summary>
+    public void PlayToolCompleteSound()
+    {
+        PrincessCues.StepsDone++;
+        PlayOn(Own, ToolCompleteSound, loop: false);
+    }
 
     public void PlayLevelCompleteSound() => PlayOn(AudioSource_one, LevelComplete, loop: false);
 

@@ -10,8 +10,10 @@ namespace SparkleSalon.Game.Tools;
 /// Makes a tray button say at a glance where the child is: the lit and the working button look bright, the
 /// ones still to come are dimmed, and a finished one (its step's trigger switches its icon off) shows its
 /// ticked face. A press on a button that is not lit answers with a small shake and a soft sound, and the
-/// lit button beside it bounces, so the eye goes where the finger should. In free play every button answers,
-/// with no glow or hand to point at one of them, and a finished one keeps its tick with its icon bright.
+/// lit button beside it bounces, so the eye goes where the finger should. A finished step's tool is put away
+/// once no finger is on the screen, so it never lies over the tick or waits in a slot of another page. In free play
+/// every button answers, with no glow or hand to point at one of them, and a finished one keeps its tick with its
+/// icon bright.
 /// </summary>
 public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFreePlayPart
 {
@@ -39,14 +41,26 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
 
     public float unlitAlpha = 0.4f;
 
+    /// <summary>For a step whose trigger leaves the icon on: the button it lights next. Once that one would answer a
+    /// press, this step is done and its face turns to the tick.</summary>
+    public Button? doneWhenLit;
+
+    /// <summary>For a step whose trigger leaves the icon on: what the step takes away when it is done.</summary>
+    public SceneObject? doneWhenGone;
+
     private Button? button;
     private Image? face;
     private bool freePlay;
+    private RectTransform? viewport;
 
     protected override void OnCreated()
     {
         button = GetComponent<Button>();
         face = GetComponent<Image>();
+        for (var o = SceneObject.Parent; o is not null && viewport is null; o = o.Parent)
+        {
+            viewport = o.GetComponent<RectMask>()?.Transform;
+        }
     }
 
     public void EnterFreePlay()
@@ -72,15 +86,28 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
             button.Enabled = true;
         }
 
-        if (!freePlay && hand is not null && tool is not null && hand.ActiveSelf == tool.ActiveInHierarchy)
+        // A button still sliding in from the next page of its tray keeps its hand down: only the hand would peek in.
+        if (!freePlay && hand is not null && tool is not null && hand.ActiveSelf != (!tool.ActiveInHierarchy && InView()))
         {
-            hand.SetActive(!tool.ActiveInHierarchy);
+            hand.SetActive(!hand.ActiveSelf);
+        }
+
+        if ((doneWhenLit is { Answers: true } || doneWhenGone is { ActiveSelf: false }) && icon!.SceneObject.ActiveSelf)
+        {
+            icon.SceneObject.SetActive(false);
         }
 
         var finished = !icon!.SceneObject.ActiveSelf;
         if (done!.ActiveSelf != finished)
         {
             done.SetActive(finished);
+        }
+
+        // Not while a finger is down: the finger may still hold the tool, whose release ends its drag. In free play a
+        // finished step's tool may be taken again.
+        if (!freePlay && finished && tool is { ActiveSelf: true } && !Runtime.Ui.AnyPointerDown)
+        {
+            tool.SetActive(false);
         }
 
         var alpha = IsLit ? 1f : unlitAlpha;
@@ -96,6 +123,17 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
         {
             face.Color = faceColor;
         }
+    }
+
+    private bool InView()
+    {
+        if (viewport is null)
+        {
+            return true;
+        }
+
+        var (min, max) = Transform.CanvasBounds;
+        return viewport.ContainsCanvasPoint((min + max) / 2f);
     }
 
     /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so

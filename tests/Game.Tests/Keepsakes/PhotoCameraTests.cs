@@ -62,7 +62,7 @@ public sealed class PhotoCameraTests : IDisposable
         { "nails.json", ["princess"] },
         { "dress-up.json", ["princess"] },
         { "room-cleaning.json", ["princess", "tidyRug", "glints"] },
-        { "crown-repair.json", ["crown", "gleam"] },
+        { "crown-repair.json", ["crownPrincess", "crown", "gleam"] },
         { "bag.json", ["princess", "bag"] },
     };
 
@@ -72,6 +72,7 @@ public sealed class PhotoCameraTests : IDisposable
     {
         using var world = PlayedLevel.ToItsEnd(playScript, Photos, w => w.Runtime.Capture = capture);
         world.Run(6f);
+        capture.Forget();
         var camera = world.ById("endScreen/cameraButton");
         Assert.True(camera.ActiveInHierarchy, $"{playScript}: no camera at the end");
 
@@ -132,6 +133,7 @@ public sealed class PhotoCameraTests : IDisposable
     {
         using var world = PlayedLevel.ToItsEnd("bag.json", Photos, w => w.Runtime.Capture = capture);
         world.Run(6f);
+        capture.Forget();
         var bag = world.ById("bag");
         var placed = new[] { "sticker_heart", "sticker_star", "sticker_flower", "charm_moon", "charm_heart", "ribbon", "mirror", "comb", "lipbalm", "purse" }
             .Select(world.ById).Where(o => o.ActiveInHierarchy).ToArray();
@@ -196,12 +198,13 @@ public sealed class PhotoCameraTests : IDisposable
             case "no folder":
                 photos = null;
                 break;
-            default:
-                capture.FailWith = "the device was lost";
-                break;
         }
 
         using var world = AtEndScreen("HairSalon", photos);
+        if (fault == "capture fails")
+        {
+            capture.FailWith = "the device was lost";
+        }
 
         world.Tap(world.ById("endScreen/cameraButton"));
         world.Run(0.5f);
@@ -254,6 +257,7 @@ public sealed class PhotoCameraTests : IDisposable
         world.ById("endScreen/doneButton").GetComponent<Button>()!.Enabled = true;
         world.Run(6f);
         Assert.True(world.ById("endScreen/cameraButton").ActiveInHierarchy);
+        capture.Forget();
         return world;
     }
 }

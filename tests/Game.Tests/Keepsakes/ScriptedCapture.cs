@@ -32,6 +32,13 @@ public sealed class ScriptedCapture : ICanvasCapture
         Answer(request, done, failed);
     }
 
+    /// <summary>Forgets what was asked so far: a level asks for its "before" picture as it starts.</summary>
+    public void Forget()
+    {
+        Requests.Clear();
+        Drawn.Clear();
+    }
+
     public void AnswerPending()
     {
         var answering = pending.ToList();

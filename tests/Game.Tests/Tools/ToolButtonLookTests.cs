@@ -117,6 +117,65 @@ public sealed class ToolButtonLookTests : IDisposable
         Assert.Equal(0, world.Runtime.Tweens.CountOf(lit.Transform));
     }
 
+    [Fact]
+    public void A_finished_steps_tool_is_put_away_once_no_finger_is_on_the_screen()
+    {
+        var look = ToolButton("Button_liner", new Vector2(0f, 0f), interactable: false);
+        look.tool = world.Object("Pencil");
+        world.Tick();
+        Assert.True(look.tool.ActiveSelf, "a step at work keeps its tool out");
+
+        world.Runtime.Ui.PointerDown(0, new Vector2(500f, 300f));
+        look.icon!.SceneObject.SetActive(false);
+        world.Run(0.5f);
+        Assert.True(look.tool.ActiveSelf, "the finger may still hold it");
+        Assert.True(look.done!.ActiveSelf, "the tick shows at once");
+
+        world.Runtime.Ui.PointerUp(0, new Vector2(500f, 300f));
+        world.Tick();
+        world.Tick();
+        Assert.False(look.tool.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_step_whose_trigger_leaves_its_icon_on_ticks_when_the_next_button_lights_or_its_work_is_gone(bool byNextButton)
+    {
+        var look = ToolButton("Button_soap", new Vector2(0f, 200f), interactable: false);
+        var next = ToolButton("Button_shower", new Vector2(0f, -200f), interactable: true).GetComponent<Button>()!;
+        next.Enabled = false;
+        var foam = world.Object("Foam");
+        look.tool = world.Object("Soap");
+        if (byNextButton)
+        {
+            look.doneWhenLit = next;
+        }
+        else
+        {
+            look.doneWhenGone = foam;
+        }
+
+        world.Run(0.5f);
+        Assert.False(look.done!.ActiveSelf);
+        Assert.True(look.tool.ActiveSelf);
+
+        if (byNextButton)
+        {
+            next.Enabled = true;
+        }
+        else
+        {
+            foam.SetActive(false);
+        }
+
+        world.Tick();
+        world.Tick();
+        Assert.True(look.done.ActiveSelf);
+        Assert.False(look.icon!.SceneObject.ActiveSelf);
+        Assert.False(look.tool.ActiveSelf);
+    }
+
     private ToolButtonLook ToolButton(string name, Vector2 position, bool interactable)
     {
         var buttonObject = world.Widget(name, position, grid, active: false);

@@ -169,7 +169,8 @@ public static class UiSounds
         return mix;
     }
 
-    private static double[] LowPass(double[] samples, int rate, double cutoff)
+    /// <summary>Takes the edge off: a gentle two-pole low-pass, in place.</summary>
+    internal static double[] LowPass(double[] samples, int rate, double cutoff)
     {
         var filter = new StateVariableFilter(rate, cutoff, 0.707);
         for (int i = 0; i < samples.Length; i++)

@@ -6,8 +6,9 @@ namespace SparkleSalon.Game.Levels.Triggers;
 
 /// <summary>
 /// A waxing step: every contact with an object tagged "tool" makes it 0.2 more opaque, and it is done only
-/// once it is past fully opaque (five contacts from 0 reach exactly 1, the sixth finishes). It hands the
-/// player on with its own wiring and stays active, so a further contact finishes it again.
+/// once it is past fully opaque (five contacts from 0 reach exactly 1, the sixth finishes): the strip comes off,
+/// and the princess says so. It hands the player on with its own wiring and stays active, so a further contact
+/// finishes it again.
 /// </summary>
 public class Increase_Alpha : StepTrigger, IContactHandler
 {
@@ -33,6 +34,7 @@ public class Increase_Alpha : StepTrigger, IContactHandler
     private void Complete()
     {
         SoundManager.Instance!.stopSound();
+        PrincessCues.StripsPulled++;
         HandOnToNextStep();
         Drag.Instance!.SendBack();
         SoundManager.Instance.PlayToolCompleteSound();

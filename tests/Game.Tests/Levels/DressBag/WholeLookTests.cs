@@ -34,10 +34,13 @@ public sealed class WholeLookTests : IDisposable
     ];
 
     /// <summary>What a scene leaves off her on purpose, by scene and layer: she bathes without her dress and
-    /// shoes, and the salon lets her hair down for the wash (her colour, but no style).</summary>
+    /// shoes, the salon lets her hair down for the wash (her colour, but no style), and in the crown repair she
+    /// only comes at the end, to wear the mended crown in place of her tiara.</summary>
     private static readonly (string Scene, string Layer, string Why)[] LeftOff =
     [
         ("WaxAndBath", "Dress", "hidden"), ("WaxAndBath", "Shoes", "hidden"), ("HairSalon", "HairBack", "one shape"),
+        ("CrownRepair", "HairBack", "hidden"), ("CrownRepair", "DressTop", "hidden"), ("CrownRepair", "Necklace", "hidden"),
+        ("CrownRepair", "Earrings", "hidden"), ("CrownRepair", "Tiara", "hidden"),
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-whole-look-").FullName;
