@@ -40,7 +40,7 @@ public sealed class WholeLookTests : IDisposable
     [
         ("WaxAndBath", "Dress", "hidden"), ("WaxAndBath", "Shoes", "hidden"), ("HairSalon", "HairBack", "one shape"),
         ("CrownRepair", "HairBack", "hidden"), ("CrownRepair", "DressTop", "hidden"), ("CrownRepair", "Necklace", "hidden"),
-        ("CrownRepair", "Earrings", "hidden"), ("CrownRepair", "Tiara", "hidden"),
+        ("CrownRepair", "Earrings", "hidden"), ("CrownRepair", "Tiara", "hidden"), ("CrownRepair", "Lipstick", "hidden"),
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-whole-look-").FullName;
