@@ -15,7 +15,8 @@ namespace SparkleSalon.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a resizable window (<see cref="SalonWindow"/>) that shows the canvas letterboxed at 16:9,
 /// the sound device and the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames
-/// are 1/60 s (with the display's vertical sync on top).
+/// are 1/60 s (with the display's vertical sync on top). A frame is drawn and presented only when its picture differs
+/// from the one on the screen, so a scene at rest costs its engine frames alone.
 /// </summary>
 /// <remarks>
 /// Start-up does its independent steps side by side: the first scene's file is read and checked, and its pictures
@@ -52,10 +53,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private ClosingFrameOutputs? closing;
     private PointerInput? pointers;
     private SdlMouseWatch? mouseWatch;
+    private SdlWindowWatch? windowWatch;
+    private readonly FixedStepWait? stepWait;
     private MonoGameAudioOutput? audio;
     private Letterbox letterbox;
     private Point presentedSize;
     private bool exitAfterPresent;
+    private bool presenting;
     private double? quitSeenAt;
     private int drawnWhileClosing;
 
@@ -120,6 +124,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         window = new SalonWindow(Window, graphics, size);
         presentSleepTime = InactiveSleepTime;
+        stepWait = FixedStepWait.For(this);
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
 
@@ -192,6 +197,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
+        windowWatch = SdlWindowWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         textures!.Blocking = true;
         try
@@ -281,7 +287,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            timer.EndFrame(0, closing: false, loading: true);
+            timer.EndFrame(0, closing: false, loading: true, presented: false);
+            stepWait?.SleepUntilDue();
             return false;
         }
 
@@ -291,6 +298,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         capture!.TakePending(renderer!);
+        if (windowWatch?.TakePictureLost() == true)
+        {
+            renderer!.ForgetShown();
+        }
+
         var size = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
         if (size != presentedSize)
         {
@@ -300,6 +312,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             presentedSize = size;
             GraphicsDevice.Clear(SceneRenderer.BarColor);
             GraphicsDevice.Present();
+            renderer!.ForgetShown();
         }
 
         var closingFrame = host.QuitRequested && !exitAfterPresent && ReadyToClose();
@@ -313,7 +326,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             closing!.StartRecording(renderer!, letterbox);
         }
 
-        renderer!.Draw(host.Runtime, letterbox);
+        presenting = renderer!.DrawToScreen(host.Runtime, letterbox, evenIfUnchanged: closingFrame);
         if (closingFrame)
         {
             closing!.SaveRecording(renderer);
@@ -332,12 +345,20 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
-        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false);
+        if (presenting)
+        {
+            base.EndDraw();
+        }
+
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false, presented: presenting);
         timer.SceneShown();
         if (exitAfterPresent)
         {
             Exit();
+        }
+        else
+        {
+            stepWait?.SleepUntilDue();
         }
     }
 
@@ -372,6 +393,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();
+        windowWatch?.Dispose();
         base.UnloadContent();
     }
 
