@@ -237,7 +237,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
         if (away.IsAway && !host.QuitRequested)
         {
-            SuppressDraw();
+            // Nothing runs while she is away, but a window uncovered meanwhile is given its still picture back.
+            if (windowWatch?.PictureLost != true)
+            {
+                SuppressDraw();
+            }
+
             return;
         }
 

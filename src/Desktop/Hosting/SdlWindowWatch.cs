@@ -53,6 +53,9 @@ internal sealed class SdlWindowWatch : IDisposable
     /// <summary>Whether the picture may have been lost since the last call.</summary>
     public bool TakePictureLost() => Interlocked.Exchange(ref lost, 0) != 0;
 
+    /// <summary>Whether the window's picture was lost since the last <see cref="TakePictureLost"/>, without taking it.</summary>
+    public bool PictureLost => Volatile.Read(ref lost) != 0;
+
     public void Dispose()
     {
         if (installed)
