@@ -1,6 +1,7 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Desktop.Settings;
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Persistence;
 using SparkleSalon.Engine.Scenes;
 
@@ -17,7 +18,7 @@ public static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.ShowHelp)
         {
-            Console.Out.Write(UsageText.Text + Environment.NewLine);
+            StandardStreams.WriteOut(UsageText.Text + Environment.NewLine);
             return 0;
         }
 
@@ -30,7 +31,7 @@ public static class Program
         {
             if (e.ExceptionObject is Exception exception)
             {
-                Console.Error.WriteLine(CrashLog.Record(exception));
+                StandardStreams.Error(CrashLog.Record(exception));
             }
         };
 
@@ -40,17 +41,17 @@ public static class Program
         }
         catch (StartupException exception)
         {
-            Console.Error.WriteLine(exception.Message);
+            StandardStreams.Error(exception.Message);
             return 1;
         }
         catch (SceneLoadException exception)
         {
-            Console.Error.WriteLine($"The game cannot start: {exception.Message}");
+            StandardStreams.Error($"The game cannot start: {exception.Message}");
             return 1;
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine(CrashLog.Record(exception));
+            StandardStreams.Error(CrashLog.Record(exception));
             return 1;
         }
     }
@@ -58,9 +59,11 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         SingleInstance? instance = null;
-        if (!options.Headless)
+
+        // Without a usable home there is no config folder to hold the lock in (settings are kept in memory), so such a
+        // run is not limited to one copy: it has nothing of its own to lose to another.
+        if (!options.Headless && ConfigFolder.Resolve() is { } configFolder)
         {
-            var configFolder = ConfigFolder.Resolve();
             (instance, var anotherCopyRuns) = SingleInstance.Claim(configFolder);
             if (anotherCopyRuns)
             {
@@ -81,10 +84,18 @@ public static class Program
     {
         var content = ContentLocator.Find(options.ContentPath);
 
+        var folders = RunFolders.Find();
+        if (folders.Notice() is { } missing)
+        {
+            Notice(missing);
+        }
+
         // The first use of the JSON serializer is slow; the window's settings are read while the game host is built.
-        var settingsPath = WindowSettings.DefaultPath;
-        var settings = options.Headless ? null : Task.Run(() => WindowSettings.Load(settingsPath, Notice));
-        var host = GameHost.Create(options, content);
+        var settingsPath = folders.WindowSettingsPath;
+        var settings = options.Headless ? null
+            : settingsPath is null ? Task.FromResult<WindowSettings?>(null)
+            : Task.Run(() => WindowSettings.Load(settingsPath, Notice));
+        var host = GameHost.Create(options, content, folders: folders);
         var sceneCount = host.Runtime.Scenes.BuildList.Count;
         if (options.Scene >= sceneCount)
         {
@@ -93,6 +104,7 @@ public static class Program
         }
 
         int exitCode;
+        using var signals = new QuitSignals(host);
         if (options.Headless)
         {
             host.CheckFirstScene();
@@ -130,18 +142,19 @@ public static class Program
 
     private static int BadArgument(string error)
     {
-        Console.Error.WriteLine($"sparkle-salon: {error}");
-        Console.Error.WriteLine();
-        Console.Error.Write(UsageText.Text + Environment.NewLine);
+        StandardStreams.Error($"sparkle-salon: {error}");
+        StandardStreams.Error(string.Empty);
+        StandardStreams.Error(UsageText.Text);
         return 2;
     }
 
-    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string settingsPath, SingleInstance? instance)
+    private static int RunWindowed(GameHost host, Task<SceneDefinition> firstScene, Task<WindowSettings?> settings, string? settingsPath, SingleInstance? instance)
     {
         SalonGame game;
         try
         {
             DisplayCheck.EnsureDisplay();
+            DriverShaderCache.Configure(host.Folders.Cache);
             var saved = settings.GetAwaiter().GetResult();
             // The OpenGL context is made while the scene is still being read; the window shows once it has passed.
             game = new SalonGame(host, firstScene, () => AddHooks(host), saved, settingsPath, Notice) { Instance = instance };
@@ -160,7 +173,6 @@ public static class Program
         }
 
         var disposeGame = true;
-        using var signals = QuitSignals.Install(() => host.RequestQuit());
         try
         {
             try
@@ -217,5 +229,5 @@ public static class Program
 
     /// <summary>Messages for the person at the keyboard go to standard error, so that standard output ends
     /// with the status line.</summary>
-    private static void Notice(string message) => Console.Error.WriteLine(message);
+    private static void Notice(string message) => StandardStreams.Error(message);
 }

@@ -81,6 +81,7 @@ public static class CommandLineParser
                     "--no-ads" => options with { NoAds = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--settle" => options with { Settle = true },
                     _ => options with { Timing = true },
                 };
             }
@@ -100,7 +101,7 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string name) => name is "--scene" or "--headless" or "--frames" or "--screenshot" or "--mute" or "--no-ads"
-        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour" or "--pace";
+        or "--fullscreen" or "--window" or "--content" or "--autoplay" or "--timing" or "--tour" or "--pace" or "--settle";
 
     private static bool TakesValue(string name) => name is "--scene" or "--frames" or "--screenshot" or "--window" or "--content" or "--tour" or "--pace";
 

@@ -17,6 +17,10 @@ public sealed record DesktopOptions
     /// <summary>Where to save the last frame as PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The screenshot waits until every picture on its way has come and every label is baked, so that it is
+    /// the same on a busy machine as on an idle one (the frames of the game stop at --frames all the same).</summary>
+    public bool Settle { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>No banner is requested for the whole run.</summary>

@@ -14,6 +14,8 @@ public static class UsageText
           --headless         no window and no sound; frames of 1/60 s run as fast as possible
           --frames N         quit after N frames and print the scene that was showing
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
+          --settle           with --screenshot: take it once every picture on its way has come (up to
+                             10 s more, no more frames of the game), the same on a busy machine as an idle one
           --mute             no sound
           --no-ads           no banner ads for this run (the house ads are offline either way)
           --fullscreen       start in full screen (F11 switches at any time)
@@ -28,6 +30,6 @@ public static class UsageText
           --help             show this help
 
         Exit status: 0 after a normal run, 1 when the game cannot start or the autoplay bot got
-        stuck, 2 for a bad argument.
+        stuck, 2 for a bad argument; SIGTERM, SIGINT and SIGHUP end it cleanly with 0.
         """;
 }

@@ -14,7 +14,7 @@ public static class CrashLog
         var summary = $"{exception.GetType().Name}: {FirstLine(exception.Message)}";
         try
         {
-            var folder = ConfigFolder.Resolve();
+            var folder = ConfigFolder.Resolve() ?? throw new IOException("no home folder can be used");
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
             File.AppendAllText(path, $"{DateTime.UtcNow:O} sparkle-salon {Environment.Version}{Environment.NewLine}{exception}{Environment.NewLine}{Environment.NewLine}");

@@ -22,6 +22,7 @@ public sealed class FrameTimer
     private readonly List<(string Scene, double Worst, long PeakBytes)> changes = new();
     private long frameStart;
     private long frames;
+    private long presentedFrames;
     private double total;
     private double worst;
     private long lastChangeFrame = -1;
@@ -56,8 +57,9 @@ public sealed class FrameTimer
 
     /// <summary>Ends a frame. <paramref name="pixelsDrawn"/> is what the drawing covered, overdraw included;
     /// a frame that is <paramref name="closing"/> (the one that saves the screenshot and quits) or <paramref name="loading"/>
-    /// (textures made in the middle of a scene: a picture that shows only late) is not steady.</summary>
-    public void EndFrame(long pixelsDrawn = 0, bool closing = false, bool loading = false)
+    /// (textures made in the middle of a scene: a picture that shows only late) is not steady. A frame not
+    /// <paramref name="presented"/> left the screen as it was.</summary>
+    public void EndFrame(long pixelsDrawn = 0, bool closing = false, bool loading = false, bool presented = true)
     {
         var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         FirstFrameMilliseconds ??= SinceProcessStart();
@@ -66,6 +68,7 @@ public sealed class FrameTimer
         recent[slot] = milliseconds;
         recentPixels[slot] = pixelsDrawn;
         frames++;
+        presentedFrames += presented ? 1 : 0;
         total += milliseconds;
         worst = Math.Max(worst, milliseconds);
 
@@ -129,6 +132,7 @@ public sealed class FrameTimer
         Array.Sort(sorted);
         var median = sorted[count / 2];
         var p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
+        yield return $"timing frames_presented={presentedFrames} of {frames} (the others left the picture on the screen as it was)";
         yield return $"timing frames={frames} frame_ms_mean={total / frames:0.00} frame_ms_median={median:0.00} frame_ms_p95={p95:0.00} frame_ms_max={worst:0.00} (last {count} frames for median and p95)";
 
         var pixels = recentPixels.AsSpan(0, count).ToArray();

@@ -17,10 +17,12 @@ namespace SparkleSalon.Desktop.Hosting;
 public sealed class GameHost
 {
     private readonly List<IFrameHook> hooks = new();
+    private readonly object quitGate = new();
     private volatile bool quitRequested;
 
-    private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime)
+    private GameHost(DesktopOptions options, string contentRoot, GameRuntime runtime, RunFolders folders)
     {
+        Folders = folders;
         Options = options;
         ContentRoot = contentRoot;
         Runtime = runtime;
@@ -34,12 +36,14 @@ public sealed class GameHost
 
     public string ContentRoot { get; }
 
+    public RunFolders Folders { get; }
+
     public GameRuntime Runtime { get; }
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Set by --frames, a hook or Ctrl+C (from another thread, hence volatile).</summary>
+    /// <summary>Set by --frames, a hook or a signal (from another thread, hence volatile).</summary>
     public bool QuitRequested => quitRequested;
 
     /// <summary>The process exit status once the run is over (0 unless a hook asked for another, 1 when the
@@ -52,18 +56,19 @@ public sealed class GameHost
     /// <summary>The last line of a run that ended by itself: <c>scene=INDEX name=NAME frames=N</c>.</summary>
     public string StatusLine => $"scene={Runtime.Scenes.ActiveSceneIndex} name={Runtime.Scenes.ActiveSceneName} frames={Frames}";
 
-    /// <summary>Builds the runtime on <paramref name="contentRoot"/>, keeping preferences in
-    /// <paramref name="configFolder"/> (the user's config folder by default). Throws <see cref="SceneLoadException"/>
-    /// for a missing or broken build list, naming the file.</summary>
-    public static GameHost Create(DesktopOptions options, string contentRoot, IReadOnlyList<ILogSink>? logSinks = null, string? configFolder = null)
+    /// <summary>Builds the runtime on <paramref name="contentRoot"/>, keeping preferences, sprites and photos in
+    /// <paramref name="folders"/> (the user's by default). Throws <see cref="SceneLoadException"/> for a missing or
+    /// broken build list, naming the file.</summary>
+    public static GameHost Create(DesktopOptions options, string contentRoot, IReadOnlyList<ILogSink>? logSinks = null, RunFolders? folders = null)
     {
+        folders ??= RunFolders.Find();
         var buildList = BuildList.Load(Path.Combine(contentRoot, ContentLocator.BuildListPath));
         var runtime = new GameRuntime(new RuntimeOptions
         {
             ContentRoot = contentRoot,
             BuildList = buildList,
-            PreferencesPath = Path.Combine(configFolder ?? ConfigFolder.Resolve(), PreferencesStore.FileName),
-            PhotosFolder = PicturesFolder.Resolve(),
+            PreferencesPath = folders.PreferencesPath,
+            PhotosFolder = folders.Pictures,
             PhotoEncoder = new SkiaPngEncoder(),
             LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
             ComponentAssemblies = new[] { GameAssembly.Assembly },
@@ -72,7 +77,7 @@ public sealed class GameHost
             WaitForAsyncLoads = options.Headless,
             AdsSwitchedOff = options.NoAds,
         });
-        return new GameHost(options, contentRoot, runtime);
+        return new GameHost(options, contentRoot, runtime, folders);
     }
 
     /// <summary>Reads and checks the first scene's file without building it, so that a broken scene is
@@ -119,13 +124,17 @@ public sealed class GameHost
     /// <summary>Adds a hook that sees only the runtime; it returns an exit code to end the run, or null.</summary>
     public void AddFrameHook(Func<GameRuntime, int?> afterFrame) => hooks.Add(new DelegateFrameHook(afterFrame));
 
-    /// <summary>Ends the run after the current frame; the first request decides the exit code.</summary>
+    /// <summary>Ends the run after the current frame; the first request decides the exit code. Any thread (a signal
+    /// asks from its own).</summary>
     public void RequestQuit(int exitCode = 0)
     {
-        if (!quitRequested)
+        lock (quitGate)
         {
-            ExitCode = StartFailure is null ? exitCode : 1;
-            quitRequested = true;
+            if (!quitRequested)
+            {
+                ExitCode = StartFailure is null ? exitCode : 1;
+                quitRequested = true;
+            }
         }
     }
 

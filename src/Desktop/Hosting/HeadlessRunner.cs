@@ -4,7 +4,7 @@ namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game with no window and no audio device: frames of exactly 1/60 s, one after another as fast as
-/// the machine goes, until --frames is reached, a hook quits or Ctrl+C is pressed. Nothing of MonoGame is
+/// the machine goes, until --frames is reached, a hook quits or a signal asks (<see cref="QuitSignals"/>). Nothing of MonoGame is
 /// touched, so it works on machines without a display or sound.
 /// </summary>
 public static class HeadlessRunner
@@ -17,24 +17,11 @@ public static class HeadlessRunner
         host.Runtime.Audio.Output = new SilentAudioOutput();
         host.Start();
 
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        while (!host.QuitRequested)
         {
-            e.Cancel = true;
-            host.RequestQuit();
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            while (!host.QuitRequested)
-            {
-                timer.BeginFrame();
-                host.RunFrame(FrameSeconds);
-                timer.EndFrame();
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            timer.BeginFrame();
+            host.RunFrame(FrameSeconds);
+            timer.EndFrame();
         }
 
         if (timingReport is not null)

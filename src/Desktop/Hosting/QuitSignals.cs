@@ -3,20 +3,28 @@ using System.Runtime.InteropServices;
 namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
-/// SIGTERM (a logout, a system shutdown, <c>kill</c>) and SIGINT (Ctrl+C in the terminal) end a windowed run as
-/// closing the window does: after the current frame, with the window's place saved and status 0. A second signal,
-/// while a run that does not end is being asked again, ends the process at once, as without this.
+/// SIGTERM, SIGINT and SIGHUP (a session ending, Ctrl+C, a terminal closing) end the run as closing the window does:
+/// after the frame, with the window's place and the settings saved, and status 0: being asked to stop is a clean end.
+/// A second signal while the game is closing is left to do what it always does.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
-    private readonly PosixSignalRegistration[] registrations;
+    private readonly List<PosixSignalRegistration> registrations = [];
     private int received;
 
-    private QuitSignals(Action quit) =>
-        registrations = [Register(PosixSignal.SIGTERM, quit), Register(PosixSignal.SIGINT, quit)];
+    public QuitSignals(GameHost host)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows has only Ctrl+C and the console closing, which .NET maps to SIGINT and SIGHUP.
+            Register(host, PosixSignal.SIGINT);
+            return;
+        }
 
-    /// <summary>Handles the signals until disposed; <paramref name="quit"/> is called on a signal thread.</summary>
-    public static QuitSignals Install(Action quit) => new(quit);
+        Register(host, PosixSignal.SIGTERM);
+        Register(host, PosixSignal.SIGINT);
+        Register(host, PosixSignal.SIGHUP);
+    }
 
     public void Dispose()
     {
@@ -26,13 +34,13 @@ internal sealed class QuitSignals : IDisposable
         }
     }
 
-    private PosixSignalRegistration Register(PosixSignal signal, Action quit) =>
-        PosixSignalRegistration.Create(signal, context =>
+    private void Register(GameHost host, PosixSignal signal) =>
+        registrations.Add(PosixSignalRegistration.Create(signal, context =>
         {
-            if (Interlocked.Increment(ref received) == 1)
+            if (Interlocked.Exchange(ref received, 1) == 0)
             {
                 context.Cancel = true;
-                quit();
+                host.RequestQuit(0);
             }
-        });
+        }));
 }

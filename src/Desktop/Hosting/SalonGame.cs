@@ -15,7 +15,8 @@ namespace SparkleSalon.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a resizable window (<see cref="SalonWindow"/>) that shows the canvas letterboxed at 16:9,
 /// the sound device and the pointer devices, around the engine frames that <see cref="GameHost"/> runs. Frames
-/// are 1/60 s (with the display's vertical sync on top).
+/// are 1/60 s (with the display's vertical sync on top). A frame is drawn and presented only when its picture differs
+/// from the one on the screen, so a scene at rest costs its engine frames alone.
 /// </summary>
 /// <remarks>
 /// Start-up does its independent steps side by side: the first scene's file is read and checked, and its pictures
@@ -33,7 +34,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly SalonWindow window;
     private readonly Action<string> notice;
     private readonly WindowSettings? saved;
-    private readonly string settingsPath;
+    private readonly string? settingsPath;
     private readonly SpriteDiskCache disk;
 
     // What earlier runs remembered of the sprites, read once for the read-ahead and the texture cache.
@@ -52,10 +53,17 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private ClosingFrameOutputs? closing;
     private PointerInput? pointers;
     private SdlMouseWatch? mouseWatch;
+    private SdlWindowWatch? windowWatch;
+    private readonly FixedStepWait? stepWait;
     private MonoGameAudioOutput? audio;
     private Letterbox letterbox;
     private Point presentedSize;
     private bool exitAfterPresent;
+    private bool presenting;
+    private double? quitSeenAt;
+    private int drawnWhileClosing;
+
+    private const double LongestClosingWaitSeconds = 10;
     private bool firstSceneStarted;
 
     // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
@@ -65,11 +73,15 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
     private readonly Task<PixelImage?> icon = Task.Run(WindowIcon.Read);
 
+    /// <summary>Clears what writes cut short left in the sprite cache and trims it to its size, on a worker while the
+    /// game starts.</summary>
+    private readonly Task sweep;
+
     /// <summary>Makes the window (not shown yet). <paramref name="firstScene"/> is the first scene's read and check,
     /// running on a worker; once it is done, its pictures are read from the disk cache while the window opens. The window
     /// shows only once the check has passed (its failure is thrown from <see cref="Microsoft.Xna.Framework.Game.Run()"/>),
     /// after <paramref name="firstSceneChecked"/>.</summary>
-    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string settingsPath, Action<string> notice)
+    public SalonGame(GameHost host, Task<SceneDefinition> firstScene, Action firstSceneChecked, WindowSettings? saved, string? settingsPath, Action<string> notice)
     {
         this.host = host;
         this.firstScene = firstScene;
@@ -84,7 +96,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         var size = host.Options.Window is { } asked
             ? new Point(asked.Width, asked.Height)
             : new Point(remembered?.Width ?? first.Width, remembered?.Height ?? first.Height);
-        disk = new SpriteDiskCache(SpriteDiskCache.DefaultFolder(), notice);
+        disk = new SpriteDiskCache(host.Folders.Cache, notice);
+        sweep = Task.Run(disk.Tidy);
         drawSizes = DrawSizeMemory.Load(disk.Folder);
         lateSprites = LateSpriteMemory.Load(disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
@@ -111,6 +124,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         window = new SalonWindow(Window, graphics, size);
         presentSleepTime = InactiveSleepTime;
+        stepWait = FixedStepWait.For(this);
         Deactivated += (_, _) => pointers?.ReleaseAll();
     }
 
@@ -183,6 +197,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
+        windowWatch = SdlWindowWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         textures!.Blocking = true;
         try
@@ -222,13 +237,21 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
         if (away.IsAway && !host.QuitRequested)
         {
-            SuppressDraw();
+            // Nothing runs while she is away, but a window uncovered meanwhile is given its still picture back.
+            if (windowWatch?.PictureLost != true)
+            {
+                SuppressDraw();
+            }
+
             return;
         }
 
         timer.BeginFrame();
         if (host.QuitRequested)
         {
+            // No frame of the game runs any more; the uploads for the last picture go on (see ReadyToClose).
+            quitSeenAt ??= clock.Elapsed.TotalSeconds;
+            textures?.Update(clock.Elapsed.TotalSeconds);
             return;
         }
 
@@ -269,7 +292,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     {
         if (textures is { IsWaiting: true } && !host.QuitRequested)
         {
-            timer.EndFrame(0, closing: false, loading: true);
+            timer.EndFrame(0, closing: false, loading: true, presented: false);
+            stepWait?.SleepUntilDue();
             return false;
         }
 
@@ -279,6 +303,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         capture!.TakePending(renderer!);
+        if (windowWatch?.TakePictureLost() == true)
+        {
+            renderer!.ForgetShown();
+        }
+
         var size = new Point(letterbox.WindowWidth, letterbox.WindowHeight);
         if (size != presentedSize)
         {
@@ -288,15 +317,21 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             presentedSize = size;
             GraphicsDevice.Clear(SceneRenderer.BarColor);
             GraphicsDevice.Present();
+            renderer!.ForgetShown();
         }
 
-        var closingFrame = host.QuitRequested && !exitAfterPresent;
+        var closingFrame = host.QuitRequested && !exitAfterPresent && ReadyToClose();
+        if (host.QuitRequested && !closingFrame)
+        {
+            drawnWhileClosing++;
+        }
+
         if (closingFrame)
         {
             closing!.StartRecording(renderer!, letterbox);
         }
 
-        renderer!.Draw(host.Runtime, letterbox);
+        presenting = renderer!.DrawToScreen(host.Runtime, letterbox, evenIfUnchanged: closingFrame);
         if (closingFrame)
         {
             closing!.SaveRecording(renderer);
@@ -305,14 +340,30 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>With --settle, the screenshot is the last frame's scene the same on a loaded machine as on an idle one:
+    /// the closing frame waits (up to <see cref="LongestClosingWaitSeconds"/>) until the textures on their way have come
+    /// at the sizes drawn, and for two frames drawn after the quit, in which every label, now still, is baked. A run
+    /// without it closes at once, so that a first frame is the first frame.</summary>
+    private bool ReadyToClose() =>
+        !host.Options.Settle || textures is null || (textures.Settled && drawnWhileClosing >= 2)
+        || clock.Elapsed.TotalSeconds - (quitSeenAt ?? clock.Elapsed.TotalSeconds) >= LongestClosingWaitSeconds;
+
     protected override void EndDraw()
     {
-        base.EndDraw();
-        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false);
+        if (presenting)
+        {
+            base.EndDraw();
+        }
+
+        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false, presented: presenting);
         timer.SceneShown();
         if (exitAfterPresent)
         {
             Exit();
+        }
+        else
+        {
+            stepWait?.SleepUntilDue();
         }
     }
 
@@ -326,7 +377,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         pointers?.ReleaseAll();
-        window.Save(settingsPath, notice);
+        if (settingsPath is not null)
+        {
+            window.Save(settingsPath, notice);
+        }
+
         base.OnExiting(sender, args);
     }
 
@@ -335,6 +390,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Audio.StopAll();
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
+        sweep.Wait();
         DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();
@@ -342,6 +398,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();
+        windowWatch?.Dispose();
         base.UnloadContent();
     }
 

@@ -1,3 +1,5 @@
+using SparkleSalon.Engine.Diagnostics;
+
 namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>Standard output for the lines a script reads (the status line, the bot's steps). It is best
@@ -5,15 +7,5 @@ namespace SparkleSalon.Desktop.Hosting;
 /// that went well into a crash.</summary>
 public static class StatusOutput
 {
-    public static void WriteLine(string line)
-    {
-        try
-        {
-            Console.Out.WriteLine(line);
-            Console.Out.Flush();
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-        }
-    }
+    public static void WriteLine(string line) => StandardStreams.Out(line);
 }

@@ -14,7 +14,9 @@ namespace SparkleSalon.Desktop.Rendering;
 /// and the glyph quads of FontStashSharp, all in one pass with one blend state. Colours are premultiplied.
 /// A layer with a brush mask is drawn with the mask as a second texture (<see cref="DualTextureEffect"/>: the
 /// sprite times twice the mask), which needs no shader of our own.
-/// The vertex and index arrays are made once; a frame allocates nothing.
+/// A frame's calls are kept (<see cref="BatchFrame{TTexture}"/>) and sent at <see cref="End"/>; on the screen, a frame
+/// that would draw exactly what the screen shows is not sent at all (<see cref="EndOnScreen"/>).
+/// The arrays are made once and grow to the largest frame; a frame allocates nothing.
 /// </summary>
 public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 {
@@ -32,6 +34,9 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect effect;
     private readonly DualTextureEffect maskedEffect;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private BatchFrame<Texture2D> frame = new();
+    private BatchFrame<Texture2D> shown = new();
+    private bool shownKnown;
     private Texture2D? texture;
     private Texture2D? mask;
     private int vertexCount;
@@ -60,15 +65,15 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls in the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 
-    private int drawCallsThisFrame;
     private double pixelsThisFrame;
 
     /// <summary>Pixels covered by the last finished frame's triangles, counted once per triangle that covers them
     /// (so overdraw counts), inside the clip.</summary>
     public long PixelsDrawn { get; private set; }
 
-    /// <summary>Starts a frame on a back buffer of the given size; nothing outside <paramref name="clip"/> is touched.</summary>
-    public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip)
+    /// <summary>Starts a frame on a back buffer of the given size, cleared first to <paramref name="clearColor"/> if
+    /// given; nothing else outside <paramref name="clip"/> is touched.</summary>
+    public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip, XnaColor? clearColor = null)
     {
         if (width != projectedWidth || height != projectedHeight)
         {
@@ -88,11 +93,10 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         device.RasterizerState = clipped;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.SamplerStates[1] = SamplerState.LinearClamp;
-        device.ScissorRectangle = clip;
         Clip = clip;
         drawing = true;
-        drawCallsThisFrame = 0;
         pixelsThisFrame = 0;
+        frame.Reset(width, height, clearColor);
     }
 
     /// <summary>The part of the back buffer that drawing may touch.</summary>
@@ -108,14 +112,41 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         Flush();
         Clip = clip;
-        GraphicsDevice.ScissorRectangle = clip;
     }
 
+    /// <summary>Ends the frame and draws it.</summary>
     public void End()
+    {
+        Finish();
+        Send();
+    }
+
+    /// <summary>Ends a frame of the window's back buffer, which is presented when this returns true. Unless
+    /// <paramref name="evenIfUnchanged"/>, a frame that would draw exactly what the last one drawn here drew (and
+    /// the screen still shows) is not drawn, and false says there is nothing new to present.</summary>
+    public bool EndOnScreen(bool evenIfUnchanged)
+    {
+        Finish();
+        if (!evenIfUnchanged && shownKnown && frame.SameAs(shown))
+        {
+            return false;
+        }
+
+        Send();
+        (frame, shown) = (shown, frame);
+        shownKnown = true;
+        return true;
+    }
+
+    /// <summary>The screen no longer shows the last frame drawn by <see cref="EndOnScreen"/> (another picture was
+    /// presented, the window was uncovered), or a texture it drew changed its pixels: the next frame is drawn.</summary>
+    public void ForgetShown() => shownKnown = false;
+
+    private void Finish()
     {
         Flush();
         drawing = false;
-        DrawCalls = drawCallsThisFrame;
+        DrawCalls = frame.CallCount;
         PixelsDrawn = (long)pixelsThisFrame;
     }
 
@@ -304,33 +335,56 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         indices[indexCount++] = (short)c;
     }
 
+    /// <summary>Closes the draw call being filled and adds it to the frame.</summary>
     private void Flush()
     {
-        if (indexCount == 0 || texture is null)
+        if (indexCount > 0 && texture is not null)
         {
-            vertexCount = 0;
-            indexCount = 0;
-            return;
+            if (mask is null)
+            {
+                frame.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
+            }
+            else
+            {
+                frame.AddMasked(texture, mask, Clip, maskedVertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
+            }
         }
 
-        if (mask is null)
-        {
-            Recording?.Add(texture, Clip, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
-            effect.Texture = texture;
-            effect.CurrentTechnique.Passes[0].Apply();
-            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
-        }
-        else
-        {
-            maskedEffect.Texture = texture;
-            maskedEffect.Texture2 = mask;
-            maskedEffect.CurrentTechnique.Passes[0].Apply();
-            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, maskedVertices, 0, vertexCount, indices, 0, indexCount / 3, MaskedVertex.Declaration);
-        }
-
-        drawCallsThisFrame++;
         vertexCount = 0;
         indexCount = 0;
+    }
+
+    /// <summary>Draws the frame's calls on the bound target.</summary>
+    private void Send()
+    {
+        var device = GraphicsDevice;
+        if (frame.ClearColor is { } clear)
+        {
+            device.Clear(clear);
+        }
+
+        var all = frame.VertexArray;
+        var allMasked = frame.MaskedVertexArray;
+        var allIndices = frame.IndexArray;
+        for (var i = 0; i < frame.CallCount; i++)
+        {
+            ref readonly var call = ref frame.CallAt(i);
+            device.ScissorRectangle = call.Clip;
+            if (call.Mask is null)
+            {
+                Recording?.Add(call.Texture, call.Clip, all.AsSpan(call.FirstVertex, call.VertexCount), allIndices.AsSpan(call.FirstIndex, call.IndexCount));
+                effect.Texture = call.Texture;
+                effect.CurrentTechnique.Passes[0].Apply();
+                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, all, call.FirstVertex, call.VertexCount, allIndices, call.FirstIndex, call.IndexCount / 3);
+            }
+            else
+            {
+                maskedEffect.Texture = call.Texture;
+                maskedEffect.Texture2 = call.Mask;
+                maskedEffect.CurrentTechnique.Passes[0].Apply();
+                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, allMasked, call.FirstVertex, call.VertexCount, allIndices, call.FirstIndex, call.IndexCount / 3, MaskedVertex.Declaration);
+            }
+        }
     }
 
     /// <summary>The area of a triangle fan of unit points, for the count of pixels drawn.</summary>

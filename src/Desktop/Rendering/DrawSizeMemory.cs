@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
 
@@ -24,7 +25,7 @@ public sealed class DrawSizeMemory
         {
             if (folder is not null && File.Exists(Path.Combine(folder, FileName)))
             {
-                foreach (var line in File.ReadLines(Path.Combine(folder, FileName)))
+                foreach (var line in RegularFile.ReadAllText(Path.Combine(folder, FileName), ReadLimit.CacheList).Split('\n'))
                 {
                     var parts = line.Split('\t');
                     if (parts.Length == 3
@@ -63,25 +64,14 @@ public sealed class DrawSizeMemory
             return;
         }
 
-        var target = Path.Combine(folder, FileName);
-        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllLines(temporary, sizes.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p =>
-                string.Create(CultureInfo.InvariantCulture, $"{p.Key}\t{p.Value.X:R}\t{p.Value.Y:R}")));
-            File.Move(temporary, target, overwrite: true);
+            AtomicFile.WriteAllText(Path.Combine(folder, FileName), string.Concat(sizes.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p =>
+                string.Create(CultureInfo.InvariantCulture, $"{p.Key}\t{p.Value.X:R}\t{p.Value.Y:R}\n"))));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing to clean up where nothing can be written.
-            }
+            // Without them the next start asks for natural sizes, as a first run does.
         }
     }
 }

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
 
@@ -38,7 +39,7 @@ public sealed class FontLibrary : IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            bytes = RegularFile.ReadAllBytes(file, ReadLimit.Font);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

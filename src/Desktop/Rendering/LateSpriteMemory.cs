@@ -19,11 +19,11 @@ public static class LateSpriteMemory
         {
             if (folder is not null && File.Exists(Path.Combine(folder, FileName)))
             {
-                foreach (var line in File.ReadLines(Path.Combine(folder, FileName)))
+                foreach (var line in RegularFile.ReadAllText(Path.Combine(folder, FileName), ReadLimit.CacheList).Split('\n'))
                 {
-                    if (line.Length > 0)
+                    if (line.TrimEnd('\r') is { Length: > 0 } name)
                     {
-                        names.Add(line);
+                        names.Add(name);
                     }
                 }
             }

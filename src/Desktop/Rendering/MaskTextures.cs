@@ -20,6 +20,7 @@ internal sealed class MaskTextures : IDisposable
     private readonly List<BrushMask> stale = new();
     private readonly byte[] shownByMask = new byte[256];
     private Log? log;
+    private bool changed;
 
     public MaskTextures(GraphicsDevice device) => this.device = device;
 
@@ -69,6 +70,14 @@ internal sealed class MaskTextures : IDisposable
 
         seen = entry.Seen;
         return entry.Texture;
+    }
+
+    /// <summary>Whether a texture took new pixels since the last call.</summary>
+    public bool TakeChanged()
+    {
+        var was = changed;
+        changed = false;
+        return was;
     }
 
     public void Dispose()
@@ -145,6 +154,7 @@ internal sealed class MaskTextures : IDisposable
 
         entry.Seen = any;
         entry.Texture!.SetData(texels);
+        changed = true;
 
         // An upload binds the texture behind the device's back: the next draw must bind its own textures again.
         device.Textures[0] = null;

@@ -13,7 +13,8 @@ namespace SparkleSalon.Desktop.Rendering;
 /// <summary>
 /// Draws the live scene from the engine's <see cref="DrawList"/>, which decides what shows, in what order and
 /// inside which masks (the same list pointer presses are tested against). One batch per frame; nothing is
-/// allocated while drawing.
+/// allocated while drawing. A window frame that would draw the very picture the screen shows is not drawn
+/// (<see cref="DrawToScreen"/>): a scene at rest costs its engine frames and no drawing or presenting.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -91,6 +92,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Invisible drawing that makes the driver ready for the first real frame (see <see cref="DriverWarmUp"/>).</summary>
     public void WarmUp(Letterbox box) => DriverWarmUp.Draw(batch, box);
 
+    /// <summary>Draws the scene on the bound target (an off-screen one, or the back buffer for a screenshot).</summary>
     public void Draw(GameRuntime runtime, Letterbox box)
     {
         var list = runtime.DrawList;
@@ -98,16 +100,40 @@ public sealed class SceneRenderer : IDisposable
         Draw(list, box);
     }
 
-    /// <summary>Draws <paramref name="list"/> as it was last built (a photo's list holds only part of the scene).</summary>
+    /// <summary>Draws <paramref name="list"/> as it was last built (a photo's list holds only part of the scene) on the
+    /// bound target.</summary>
     public void Draw(DrawList list, Letterbox box)
     {
-        texts.BakePending();
+        Collect(list, box);
+        batch.End();
+    }
+
+    /// <summary>Draws the scene on the window's back buffer, unless <paramref name="evenIfUnchanged"/> is false and it
+    /// would come out exactly as the picture the screen shows; true when it drew (and the frame is to be presented).</summary>
+    public bool DrawToScreen(GameRuntime runtime, Letterbox box, bool evenIfUnchanged)
+    {
+        var list = runtime.DrawList;
+        list.Rebuild();
+        Collect(list, box);
+        return batch.EndOnScreen(evenIfUnchanged);
+    }
+
+    /// <summary>The screen no longer shows the last frame drawn (see <see cref="CanvasBatch.ForgetShown"/>).</summary>
+    public void ForgetShown() => batch.ForgetShown();
+
+    /// <summary>Builds the frame's draw calls in the batch, to be ended by the caller.</summary>
+    private void Collect(DrawList list, Letterbox box)
+    {
+        if (texts.BakePending())
+        {
+            batch.ForgetShown();
+        }
+
         device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        device.Clear(BarColor);
         var canvasToScreen = box.CanvasToScreenMatrix;
 
         var canvasRect = new XnaRectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight);
-        batch.Begin(box.WindowWidth, box.WindowHeight, canvasRect);
+        batch.Begin(box.WindowWidth, box.WindowHeight, canvasRect, BarColor);
 
         var entries = list.Entries;
         cover.Find(entries, canvasToScreen, canvasRect);
@@ -140,7 +166,11 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        batch.End();
+        // Brush masks are composed as their layers are drawn: new pixels under the same quads.
+        if (masks.TakeChanged())
+        {
+            batch.ForgetShown();
+        }
     }
 
     public void Dispose()

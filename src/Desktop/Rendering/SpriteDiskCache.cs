@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using SparkleSalon.Desktop.Hosting;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Rendering;
 
@@ -23,15 +26,28 @@ public sealed class SpriteDiskCache
     private readonly string? folder;
     private readonly Action<string>? report;
     private readonly ConcurrentDictionary<string, Task<SpriteImage?>> readsAhead = new(StringComparer.Ordinal);
+    private readonly long maxBytes;
+    private readonly object trimGate = new();
     private int writeFailed;
+    private int lowRoomReported;
 
-    public SpriteDiskCache(string? folder, Action<string>? report = null)
+    // The pictures' bytes on disk, once Tidy has counted them; -1 before.
+    private long storedBytes = -1;
+
+    /// <summary>A cache in <paramref name="folder"/> (null keeps nothing) of at most <paramref name="maxBytes"/>: past
+    /// it, the pictures used longest ago go.</summary>
+    public SpriteDiskCache(string? folder, Action<string>? report = null, long maxBytes = DefaultMaxBytes)
     {
         this.folder = folder;
         this.report = report;
+        this.maxBytes = maxBytes;
     }
 
-    /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a home folder.</summary>
+    /// <summary>Every scene's pictures at two window sizes take about a tenth of this.</summary>
+    public const long DefaultMaxBytes = 256L << 20;
+
+    /// <summary><c>$XDG_CACHE_HOME/sparkle-salon</c>, else <c>~/.cache/sparkle-salon</c>; null without a usable home
+    /// (<see cref="HomeFolder"/>).</summary>
     public static string? DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
     /// <summary><see cref="DefaultFolder()"/> with the environment read through <paramref name="variable"/>. A relative
@@ -44,13 +60,7 @@ public sealed class SpriteDiskCache
             return Path.Combine(xdg, FolderName);
         }
 
-        var home = variable("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", FolderName);
+        return HomeFolder.Find(variable("HOME"), HomeFolder.FromUserDatabase) is { } home ? Path.Combine(home, ".cache", FolderName) : null;
     }
 
     public string? Folder => folder;
@@ -115,7 +125,9 @@ public sealed class SpriteDiskCache
 
         try
         {
-            using var file = new FileStream(PathFor(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // Its pixels, packed, and the header: what the file holds at most if it is the one asked for.
+            var limit = new ReadLimit("a cached sprite", ((long)fullWidth * fullHeight * 4 * 101 / 100) + 4096);
+            using var file = RegularFile.OpenRead(PathFor(key), limit);
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadInt32() != FormatVersion
                 || reader.ReadString() != SvgRasterizer.Version || reader.ReadString() != key)
@@ -142,6 +154,7 @@ public sealed class SpriteDiskCache
                 }
             }
 
+            Touch(PathFor(key));
             return new SpriteImage(width, height, left, top, keptWidth, keptHeight, pixels, opaque);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or ArgumentException or NotSupportedException)
@@ -159,8 +172,21 @@ public sealed class SpriteDiskCache
             return;
         }
 
+        // Never the last of the disk: the settings and photos may be on it too, and the driver's shader cache dies
+        // of a full one. Tried again at each picture, so the cache comes back when room does.
+        if (!DiskRoom.HasRoomFor(folder!, image.ByteCount + 4096))
+        {
+            if (Interlocked.Exchange(ref lowRoomReported, 1) == 0)
+            {
+                report?.Invoke($"Sprites are not kept in {folder} while its disk has less than {DiskRoom.Margin >> 20} MB free; they are drawn again instead.");
+            }
+
+            return;
+        }
+
         var target = PathFor(key);
-        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        // The process id lets a later run tell a write cut short from one still going (RemoveStaleTemporaries).
+        var temporary = $"{target}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(folder!);
@@ -186,6 +212,10 @@ public sealed class SpriteDiskCache
             }
 
             File.Move(temporary, target, overwrite: true);
+            if (Volatile.Read(ref storedBytes) >= 0 && Interlocked.Add(ref storedBytes, new FileInfo(target).Length) > maxBytes)
+            {
+                TrimToSize();
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -197,17 +227,129 @@ public sealed class SpriteDiskCache
         }
     }
 
+    /// <summary>At the start, on a worker: clears what writes cut short left behind, counts what the cache holds and
+    /// trims it to its size.</summary>
+    public void Tidy()
+    {
+        RemoveStaleTemporaries();
+        TrimToSize();
+    }
+
+    /// <summary>Deletes the pictures used longest ago (their files' times are set at every use) until the cache is
+    /// a tenth under its size, so that it is not trimmed again at the next picture.</summary>
+    public void TrimToSize()
+    {
+        if (folder is null)
+        {
+            return;
+        }
+
+        lock (trimGate)
+        {
+            try
+            {
+                var pictures = new DirectoryInfo(folder).GetFiles("*.sprite");
+                var total = pictures.Sum(picture => picture.Length);
+                if (total > maxBytes)
+                {
+                    foreach (var picture in pictures.OrderBy(picture => picture.LastWriteTimeUtc))
+                    {
+                        if (total <= maxBytes / 10 * 9)
+                        {
+                            break;
+                        }
+
+                        if (TryDelete(picture.FullName))
+                        {
+                            total -= picture.Length;
+                        }
+                    }
+                }
+
+                Volatile.Write(ref storedBytes, total);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A folder not made yet holds nothing; one that cannot be listed is left as it is.
+                Volatile.Write(ref storedBytes, Directory.Exists(folder) ? -1 : 0);
+            }
+        }
+    }
+
+    /// <summary>Deletes the temporary files in the cache folder that writes cut short left behind (the game killed in
+    /// the middle of one): those of processes no longer running, and those that name no process (other versions of
+    /// the game) once they are older than any write takes. Returns how many went.</summary>
+    public int RemoveStaleTemporaries()
+    {
+        if (folder is null)
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        var running = new Dictionary<int, bool>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                var stale = WriterOf(Path.GetFileName(file)) is { } pid
+                    ? !(running.TryGetValue(pid, out var alive) ? alive : running[pid] = RunningProcess.IsRunning(pid))
+                    : File.GetLastWriteTimeUtc(file) < DateTime.UtcNow - TimeSpan.FromMinutes(10);
+                if (stale && TryDelete(file))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed has nothing this run can clear.
+        }
+
+        return removed;
+    }
+
+    /// <summary>The process that writes a temporary file of this cache ("<c>KEY.sprite.PID.GUID.tmp</c>") or of
+    /// <see cref="AtomicFile"/> ("<c>.NAME.PID.tmp</c>"), or null for a name that says none.</summary>
+    private static int? WriterOf(string fileName)
+    {
+        var parts = fileName[..^".tmp".Length].Split('.');
+        foreach (var part in parts.Length >= 2 ? parts[^2..] : parts)
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0)
+            {
+                return pid;
+            }
+        }
+
+        return null;
+    }
+
     private string PathFor(string key) => Path.Combine(folder!, key + ".sprite");
 
-    private static void TryDelete(string path)
+    /// <summary>Marks a picture as used now, for <see cref="TrimToSize"/>; a cache that cannot be written keeps its times.</summary>
+    private static void Touch(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Nothing was written there, or nothing can be.
+            return false;
         }
     }
 }

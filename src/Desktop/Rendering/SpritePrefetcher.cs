@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
 
@@ -118,7 +119,7 @@ public sealed partial class SpritePrefetcher : IDisposable
             try
             {
                 var path = Path.IsPathRooted(file) ? file : Path.Combine(runtime.Assets.ContentRoot, file);
-                text = File.ReadAllText(path);
+                text = RegularFile.ReadAllText(path, ReadLimit.SceneFile);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {

@@ -37,6 +37,11 @@ public sealed class SpriteRequests
 
     public void Want(Sprite sprite, (int Width, int Height) size) => wanted[sprite] = size;
 
+    /// <summary>True when an answer close to <paramref name="size"/> is asked of the workers or waits for upload.</summary>
+    public bool IsComing(Sprite sprite, (int Width, int Height) size) =>
+        (wanted.TryGetValue(sprite, out var coming) && Close(coming, size))
+        || (queued.TryGetValue(sprite, out var arriving) && Close(arriving, size));
+
     /// <summary>A worker's answer came in: it is now waiting for upload, blank or broken.</summary>
     public void Answered(ProducedSprite result)
     {

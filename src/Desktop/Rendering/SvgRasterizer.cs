@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 using Svg.Skia;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -44,6 +46,12 @@ public sealed class SvgRasterizer : IDisposable
     /// <summary>Draws the SVG text <paramref name="svg"/> (named <paramref name="name"/> in errors).</summary>
     public RasterImage Rasterize(byte[] svg, string name, int width, int height)
     {
+        // Checked here too, on the very bytes drawn: the scene's check read the file earlier, and it may have changed since.
+        if (SvgReferences.Problem(svg) is { } problem)
+        {
+            throw new InvalidDataException($"the picture {name} {problem}");
+        }
+
         using var document = Parse(svg, name);
         var picture = document.Picture ?? throw new InvalidDataException($"the picture {name} could not be read as SVG");
         var bounds = picture.CullRect;
@@ -90,7 +98,7 @@ public sealed class SvgRasterizer : IDisposable
     {
         try
         {
-            return File.ReadAllBytes(fullPath);
+            return RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

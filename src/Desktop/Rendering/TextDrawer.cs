@@ -111,14 +111,14 @@ public sealed class TextDrawer : IDisposable
         LabelPasses.Draw(batch, placement, Vector2.Zero, placement.Outlined);
     }
 
-    /// <summary>Bakes the looks that were asked for in the last frame. Called before a frame starts drawing, since
-    /// drawing into a target in the middle of a frame would lose what the frame drew so far; whatever target was
-    /// bound is bound again.</summary>
-    public void BakePending()
+    /// <summary>Bakes the looks that were asked for in the last frame; true when there were any (the atlas has new
+    /// pixels). Called before a frame starts drawing, since drawing into a target in the middle of a frame would lose
+    /// what the frame drew so far; whatever target was bound is bound again.</summary>
+    public bool BakePending()
     {
         if (pending.Count == 0)
         {
-            return;
+            return false;
         }
 
         var device = batch.GraphicsDevice;
@@ -139,6 +139,8 @@ public sealed class TextDrawer : IDisposable
             batch.Recording = recording;
             device.SetRenderTarget(previous);
         }
+
+        return true;
     }
 
     private RenderTarget2D? CurrentTarget(GraphicsDevice device)

@@ -104,6 +104,10 @@ public sealed class TextureCache : IDisposable
 
     public int TextureCount => entries.Count;
 
+    /// <summary>True when nothing is on its way: the window's scale is the one the textures are made at, every sprite
+    /// shown has its texture at the size asked for, and no pixels wait to be made or uploaded.</summary>
+    public bool Settled => wantedScale == Volatile.Read(ref scale) && CountMissing() == 0 && requests.WantedCount == 0 && uploader.Count == 0 && workers.Outstanding == 0;
+
     /// <summary>Bytes of texture memory in use.</summary>
     public long TextureBytes => budget.TotalBytes;
 
@@ -375,6 +379,22 @@ public sealed class TextureCache : IDisposable
         Drain(long.MaxValue);
     }
 
+    /// <summary>An answer to an older request (the size before the scene was measured, or another scale) when one at the
+    /// size the sprite is drawn at now is there or on its way: workers finish in any order, and the older one uploaded
+    /// after the newer would leave the sprite at the old size for good.</summary>
+    private bool IsOutrun(ProducedSprite result)
+    {
+        var size = SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(result.Sprite), Volatile.Read(ref scale));
+        var answered = (result.Width, result.Height);
+        if (SpriteRequests.Close(answered, size))
+        {
+            return false;
+        }
+
+        var texture = entries.TryGetValue(result.Sprite, out var current) ? (current.FullWidth, current.FullHeight) : ((int, int)?)null;
+        return (texture is { } have && SpriteRequests.Close(have, size)) || requests.IsComing(result.Sprite, size);
+    }
+
     /// <summary>An answer that is done with, uploaded or not: no longer waiting for upload, and its pixels' room
     /// among those in flight given back.</summary>
     private void Retire(ProducedSprite result)
@@ -391,6 +411,13 @@ public sealed class TextureCache : IDisposable
         while (workers.TryTake(out var result))
         {
             took = true;
+            if (result.Image is { IsEmpty: false } && IsOutrun(result))
+            {
+                // Nothing waits for it: the request it answers was replaced by the newer one.
+                workers.Release(result);
+                continue;
+            }
+
             requests.Answered(result);
             if (result.Image is not { } image)
             {

@@ -29,8 +29,6 @@ public sealed record WindowSettings
 
     public int? Y { get; init; }
 
-    public static string DefaultPath => Path.Combine(ConfigFolder.Resolve(), FileName);
-
     /// <summary>The saved settings, or null when there are none or they cannot be used (then
     /// <paramref name="report"/> hears why, once).</summary>
     public static WindowSettings? Load(string path, Action<string> report)
@@ -70,6 +68,10 @@ public sealed record WindowSettings
         try
         {
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, JsonOptions));
+        }
+        catch (NotARegularFileException)
+        {
+            // Reported when it was read; left alone, as the user put it there.
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

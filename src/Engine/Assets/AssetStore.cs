@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Assets;
 
@@ -29,8 +31,7 @@ public sealed class AssetStore
         if (contentPath.Any(char.IsControl))
         {
             // Printed as escapes: a raw NUL or line break would cut the one error line in pieces.
-            var shown = string.Concat(contentPath.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
-            error = $"\"{shown}\" holds a control character, which no content path may hold";
+            error = $"\"{OneLine.Of(contentPath)}\" holds a control character, which no content path may hold";
             return false;
         }
 
@@ -76,7 +77,7 @@ public sealed class AssetStore
         Vector2 size;
         try
         {
-            size = ReadSvgSize(full);
+            size = ReadSvgSize(contentPath, full);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -108,7 +109,7 @@ public sealed class AssetStore
         AudioClip clip;
         try
         {
-            clip = WaveDecoder.Decode(contentPath, File.ReadAllBytes(full));
+            clip = WaveDecoder.Decode(contentPath, RegularFile.ReadAllBytes(full, ReadLimit.Sound));
         }
         catch (InvalidDataException exception)
         {
@@ -126,11 +127,11 @@ public sealed class AssetStore
     }
 
     /// <summary>The width and height attributes of the root element (falling back to the view box).</summary>
-    private static Vector2 ReadSvgSize(string fullPath)
+    private static Vector2 ReadSvgSize(string contentPath, string fullPath)
     {
         try
         {
-            using var reader = XmlReader.Create(fullPath, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            using var reader = XmlReader.Create(new MemoryStream(RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite), writable: false), SvgReferences.ReaderSettings);
             Vector2? size = null;
             var sawRoot = false;
 
@@ -138,6 +139,11 @@ public sealed class AssetStore
             // otherwise pass here and fail every time it is drawn.
             while (reader.Read())
             {
+                if (SvgReferences.Problem(reader) is { } problem)
+                {
+                    throw new InvalidDataException($"the picture {contentPath} {problem}");
+                }
+
                 if (reader.NodeType != XmlNodeType.Element || sawRoot)
                 {
                     continue;

@@ -1,17 +1,17 @@
 namespace SparkleSalon.Engine.Diagnostics;
 
-/// <summary>Debug lines to standard output, errors to standard error.</summary>
+/// <summary>Debug lines to standard output, errors to standard error, best effort (<see cref="StandardStreams"/>).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error)
         {
-            Console.Error.WriteLine(message);
+            StandardStreams.Error(message);
         }
         else
         {
-            Console.Out.WriteLine(message);
+            StandardStreams.Out(message);
         }
     }
 }

@@ -14,7 +14,11 @@ public static class PngDecoder
     /// <summary>Larger than any canvas capture; a header claiming more is damaged or not ours.</summary>
     public const int MaxSide = 8192;
 
-    public static PixelImage Decode(byte[] file)
+    public static PixelImage Decode(byte[] file) => Decode(file, MaxSide, MaxSide);
+
+    /// <summary>Reads a picture of at most <paramref name="maxWidth"/> × <paramref name="maxHeight"/>: the size its
+    /// header declares is checked before any memory is set aside for it (a small file may claim a huge picture).</summary>
+    public static PixelImage Decode(byte[] file, int maxWidth, int maxHeight)
     {
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(PngEncoder.Signature))
         {
@@ -49,7 +53,7 @@ public static class PngDecoder
             switch (type)
             {
                 case "IHDR":
-                    (width, height, channels) = ReadHeader(data);
+                    (width, height, channels) = ReadHeader(data, maxWidth, maxHeight);
                     break;
                 case "IDAT":
                     packed.Write(data);
@@ -70,7 +74,7 @@ public static class PngDecoder
         return new PixelImage(width, height, Unfilter(packed, width, height, channels));
     }
 
-    private static (int Width, int Height, int Channels) ReadHeader(ReadOnlySpan<byte> data)
+    private static (int Width, int Height, int Channels) ReadHeader(ReadOnlySpan<byte> data, int maxWidth, int maxHeight)
     {
         if (data.Length != 13)
         {
@@ -79,7 +83,7 @@ public static class PngDecoder
 
         var width = BinaryPrimitives.ReadInt32BigEndian(data);
         var height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        if (width <= 0 || height <= 0 || width > maxWidth || height > maxHeight)
         {
             throw new InvalidDataException($"a picture of {width}x{height} is not one this game keeps");
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace SparkleSalon.Engine.Persistence;
@@ -22,11 +21,8 @@ public static class AtomicFile
             throw new IOException($"{directory} is a file, not a folder");
         }
 
-        if (Directory.Exists(path))
-        {
-            throw new IOException($"{path} is a folder, not a file");
-        }
-
+        // A FIFO or device in the file's place is the user's, not ours to replace.
+        RegularFile.RefuseSpecial(path);
         Directory.CreateDirectory(directory);
         WriteThroughTemporary(path, content, overwrite: true);
     }
@@ -79,7 +75,7 @@ public static class AtomicFile
             if (dot > 0
                 && int.TryParse(name[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
                 && isOurs(name[..dot].ToString())
-                && !IsRunning(pid))
+                && !RunningProcess.IsRunning(pid))
             {
                 TryDelete(candidate);
             }
@@ -106,7 +102,7 @@ public static class AtomicFile
         {
             var name = Path.GetFileName(candidate);
             var middle = name[prefix.Length..^".tmp".Length];
-            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !RunningProcess.IsRunning(pid))
             {
                 TryDelete(candidate);
             }
@@ -149,28 +145,6 @@ public static class AtomicFile
 
     internal static string TemporaryPath(string path, int processId) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + "." + processId + ".tmp");
-
-    private static bool IsRunning(int pid)
-    {
-        if (pid == Environment.ProcessId)
-        {
-            return true;
-        }
-
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     private static void TryDelete(string file)
     {

@@ -56,7 +56,7 @@ public sealed class PreferencesStore
     public string? FilePath => path;
 
     public static PreferencesStore InConfigFolder(Log? log = null) =>
-        new(Path.Combine(ConfigFolder.Resolve(), FileName), log);
+        new(ConfigFolder.Resolve() is { } folder ? Path.Combine(folder, FileName) : null, log);
 
     public int GetInt(string key) => values.TryGetValue(key, out var value) ? value : 0;
 

@@ -1,3 +1,4 @@
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Persistence;
 
@@ -15,21 +16,29 @@ public sealed class PhotoAlbum
     public const int ThumbnailWidth = 384;
     public const int ThumbnailHeight = 288;
 
+    // Far more than fingers can take in a second; beyond it something else keeps failing, and that is said.
+    private const int MaxCopiesInOneSecond = 10_000;
+
     private readonly IPngEncoder encoder;
+    private readonly Action<string>? report;
     private bool swept;
+    private bool undecodableReported;
 
     /// <summary>An album kept in <paramref name="folder"/>; null is an album that keeps nothing (saves fail). Photos and
-    /// thumbnails are written with <paramref name="encoder"/> (the engine's own by default).</summary>
-    public PhotoAlbum(string? folder, IPngEncoder? encoder = null)
+    /// thumbnails are written with <paramref name="encoder"/> (the engine's own by default); <paramref name="report"/>
+    /// hears, once, of files it leaves out because their names cannot be read.</summary>
+    public PhotoAlbum(string? folder, IPngEncoder? encoder = null, Action<string>? report = null)
     {
         Folder = folder;
         this.encoder = encoder ?? BuiltInPngEncoder.Instance;
+        this.report = report;
     }
 
     public string? Folder { get; }
 
     /// <summary>Saves <paramref name="photo"/> under a new name of its time and treatment, with its thumbnail.
-    /// A photo is never written over: a second one in the same second gets the next free number.</summary>
+    /// A photo is never written over: a second one in the same second gets the next free number, also when another
+    /// game takes that number in the meantime (the name is taken by an atomic rename that never replaces).</summary>
     public PhotoEntry Save(PixelImage photo, string treatment, DateTime takenAt)
     {
         var folder = Folder ?? throw new IOException("no pictures folder is known");
@@ -49,7 +58,16 @@ public sealed class PhotoAlbum
                 continue;
             }
 
-            AtomicFile.WriteNew(path, bytes);
+            try
+            {
+                AtomicFile.WriteNew(path, bytes);
+            }
+            catch (IOException) when (File.Exists(path) && copy < MaxCopiesInOneSecond)
+            {
+                // Another game saved under this name between the look and the rename.
+                continue;
+            }
+
             PhotoFileName.TryParse(Path.GetFileName(path), out var stamp, out var slug);
             var entry = new PhotoEntry(path, stamp, slug);
             TryWriteThumbnail(entry, photo);
@@ -67,12 +85,25 @@ public sealed class PhotoAlbum
 
         SweepOnce();
         var entries = new List<PhotoEntry>();
+        string? undecodable = null;
         foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
         {
-            if (PhotoFileName.TryParse(Path.GetFileName(path), out var takenAt, out var treatment))
+            var name = Path.GetFileName(path);
+            if (PhotoFileName.TryParse(name, out var takenAt, out var treatment))
             {
                 entries.Add(new PhotoEntry(path, takenAt, treatment));
             }
+            else if (name.Contains('\uFFFD', StringComparison.Ordinal))
+            {
+                // A name that is not UTF-8 comes back with stand-in characters, under which the file cannot be opened.
+                undecodable ??= name;
+            }
+        }
+
+        if (undecodable is not null && !undecodableReported)
+        {
+            undecodableReported = true;
+            report?.Invoke($"Pictures in {OneLine.Of(Folder)} whose names are not valid UTF-8 cannot be opened and are left out of the album (one is \"{OneLine.Of(undecodable)}\").");
         }
 
         entries.Sort(static (a, b) =>
@@ -83,7 +114,12 @@ public sealed class PhotoAlbum
         return entries;
     }
 
-    public PixelImage Photo(PhotoEntry entry) => PngDecoder.Decode(File.ReadAllBytes(entry.Path));
+    /// <summary>The largest photo read: twice the canvas each way, larger than any capture of ours.</summary>
+    public const int MaxPhotoWidth = 3840;
+    public const int MaxPhotoHeight = 2160;
+
+    public PixelImage Photo(PhotoEntry entry) =>
+        PngDecoder.Decode(RegularFile.ReadAllBytes(entry.Path, ReadLimit.Photo), MaxPhotoWidth, MaxPhotoHeight);
 
     /// <summary>The photo's thumbnail; one that is missing or damaged is made again from the photo (once).</summary>
     public PixelImage Thumbnail(PhotoEntry entry)
@@ -93,7 +129,11 @@ public sealed class PhotoAlbum
         {
             try
             {
-                return PngDecoder.Decode(File.ReadAllBytes(thumbnail));
+                return PngDecoder.Decode(RegularFile.ReadAllBytes(thumbnail, ReadLimit.Thumbnail), ThumbnailWidth, ThumbnailHeight);
+            }
+            catch (NotARegularFileException)
+            {
+                // Not ours to delete; the photo stands in for it, and nothing is written over it.
             }
             catch (Exception exception) when (exception is InvalidDataException or IOException)
             {

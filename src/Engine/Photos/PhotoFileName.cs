@@ -29,9 +29,13 @@ public static class PhotoFileName
             return false;
         }
 
-        var rest = fileName[(Stamp.Length + 1)..^4].Split('_');
-        treatment = rest[0];
-        return treatment.Length > 0 && treatment.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-');
+        // "<treatment>" or "<treatment>_<copy>", nothing else: a name with anything more is not one the game wrote.
+        var rest = fileName[(Stamp.Length + 1)..^4];
+        var underscore = rest.IndexOf('_', StringComparison.Ordinal);
+        treatment = underscore < 0 ? rest : rest[..underscore];
+        var copy = underscore < 0 ? "2" : rest[(underscore + 1)..];
+        return treatment.Length > 0 && treatment.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-')
+            && copy.Length is > 0 and < 10 && copy.All(char.IsAsciiDigit);
     }
 
     /// <summary>"HairSalon" or "Hair salon!" as "hair-salon": safe in a file name on every system.</summary>

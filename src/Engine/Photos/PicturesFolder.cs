@@ -4,7 +4,8 @@ namespace SparkleSalon.Engine.Photos;
 
 /// <summary>Where the photos go: in <c>Sparkle Salon</c> inside the user's pictures folder, which is
 /// <c>$XDG_PICTURES_DIR</c>, else the one the desktop names in <c>~/.config/user-dirs.dirs</c> (a German desktop's
-/// <c>~/Bilder</c>), else <c>~/Pictures</c> (the account's My Pictures on Windows).</summary>
+/// <c>~/Bilder</c>), else <c>~/Pictures</c> (the account's My Pictures on Windows); null without a usable home, when no
+/// photo can be kept.</summary>
 public static class PicturesFolder
 {
     public const string SubFolder = "Sparkle Salon";
@@ -13,7 +14,7 @@ public static class PicturesFolder
 
     private const string Key = "XDG_PICTURES_DIR=";
 
-    public static string Resolve()
+    public static string? Resolve()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
@@ -26,8 +27,13 @@ public static class PicturesFolder
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures), SubFolder);
         }
 
-        var home = ConfigFolder.HomeFolder();
-        return Path.Combine(FromUserDirs(Path.Combine(ConfigFolder.UserConfigHome(), UserDirsFileName), home) ?? Path.Combine(home, "Pictures"), SubFolder);
+        if (HomeFolder.Find() is not { } home)
+        {
+            return null;
+        }
+
+        var userDirs = ConfigFolder.UserConfigHome() is { } settings ? FromUserDirs(Path.Combine(settings, UserDirsFileName), home) : null;
+        return Path.Combine(userDirs ?? Path.Combine(home, "Pictures"), SubFolder);
     }
 
     /// <summary>The pictures folder that <paramref name="file"/> names, or null when it names none it may (a file

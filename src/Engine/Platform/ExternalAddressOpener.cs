@@ -4,9 +4,17 @@ namespace SparkleSalon.Engine.Platform;
 
 /// <summary>Opens web and mail addresses in the user's own programs. Only absolute http, https and mailto
 /// addresses are passed on: anything else (a file path, a script URI, an option-like string) is refused,
-/// because the address comes from content and must never make the opener run something.</summary>
+/// because the address comes from content and must never make the opener run something. An address is also
+/// shown to a grown-up, who should see what is opened: one too long to read, one with invisible formatting
+/// (bidirectional overrides, zero-width spaces) and a mail address that attaches a file are refused too.</summary>
 public sealed class ExternalAddressOpener
 {
+    /// <summary>Longer than any address a person reads before opening it (browsers take about this much everywhere).</summary>
+    public const int MaxLength = 2048;
+
+    /// <summary>How much of an address a message shows.</summary>
+    public const int ShownLength = 200;
+
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
     /// <summary>The usual openers of Linux and BSD desktops, tried in turn: a system without xdg-open
@@ -31,7 +39,7 @@ public sealed class ExternalAddressOpener
     {
         // Whitespace is refused anywhere, not only at the ends: Uri would quietly escape "a b" into a working
         // address, and a content typo should fail loudly rather than open something unexpected.
-        if (string.IsNullOrWhiteSpace(address) || address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
+        if (string.IsNullOrWhiteSpace(address) || address.Length > MaxLength || address.Any(c => OneLine.Hides(c) || char.IsWhiteSpace(c)))
         {
             return false;
         }
@@ -41,7 +49,23 @@ public sealed class ExternalAddressOpener
             return false;
         }
 
-        return uri.Scheme == "mailto" || !string.IsNullOrEmpty(uri.Host);
+        return uri.Scheme == "mailto" ? !AttachesAFile(uri) : !string.IsNullOrEmpty(uri.Host);
+    }
+
+    /// <summary>Mail programs (Thunderbird, Evolution) attach the local file that <c>attach=</c> or <c>attachment=</c>
+    /// names, whatever its percent-encoding, without the sender looking.</summary>
+    private static bool AttachesAFile(Uri mail)
+    {
+        foreach (var field in Uri.UnescapeDataString(mail.Query.TrimStart('?')).Split('&'))
+        {
+            var name = field.Split('=', 2)[0].Trim();
+            if (name.Equals("attach", StringComparison.OrdinalIgnoreCase) || name.Equals("attachment", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Returns true when the address was handed to the platform.</summary>
@@ -49,7 +73,7 @@ public sealed class ExternalAddressOpener
     {
         if (!IsAllowed(address))
         {
-            log.Error($"Refused to open \"{address}\": only absolute http, https and mailto addresses are opened.");
+            log.Error($"Refused to open \"{OneLine.Of(address, ShownLength)}\": only absolute http, https and mailto addresses are opened, of up to {MaxLength} visible characters and without a file to attach.");
             return false;
         }
 
@@ -70,7 +94,7 @@ public sealed class ExternalAddressOpener
             }
             catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
             {
-                log.Error($"Could not open \"{address}\": {exception.Message}");
+                log.Error($"Could not open \"{OneLine.Of(address, ShownLength)}\": {OneLine.Of(exception.Message)}");
                 return false;
             }
         }
@@ -88,7 +112,7 @@ public sealed class ExternalAddressOpener
             }
         }
 
-        log.Error($"Could not open \"{address}\": none of {string.Join(", ", UnixOpeners.Select(o => o.Program))} could be started or open it.");
+        log.Error($"Could not open \"{OneLine.Of(address, ShownLength)}\": none of {string.Join(", ", UnixOpeners.Select(o => o.Program))} could be started or open it.");
         return false;
     }
 }

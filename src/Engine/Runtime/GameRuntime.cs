@@ -50,7 +50,7 @@ public sealed class GameRuntime
         Preferences = new PreferencesStore(options.PreferencesPath, Log);
         Random = new RandomSource(options.RandomSeed);
         Links = new ExternalAddressOpener(options.ProcessLauncher, Log);
-        Photos = new PhotoAlbum(options.PhotosFolder, options.PhotoEncoder);
+        Photos = new PhotoAlbum(options.PhotosFolder, options.PhotoEncoder, Log.Error);
         MainThread = new MainThreadQueue(Errors);
         Ads = new AdPlatform(
             new MainThreadBannerAds(options.BannerAds?.Invoke(this) ?? new HouseBannerAds(this), MainThread),

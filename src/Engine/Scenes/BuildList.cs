@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Scenes;
 
@@ -19,7 +20,7 @@ public sealed class BuildList
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(RegularFile.ReadAllText(path, ReadLimit.SceneFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             {
                 throw new SceneLoadException($"{path}: expected {{ \"scenes\": [ ... ] }}");

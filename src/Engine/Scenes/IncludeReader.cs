@@ -29,6 +29,7 @@ internal static class IncludeReader
 
         var file = context.Session.Keep(SourceFile.Load(context, includePath, fullPath, pointer + "/include", parentPath, "include"));
         var included = context.Including(file);
+        included.RefuseDuplicateKeys();
         if (file.Root.ValueKind != JsonValueKind.Object || !file.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {
             throw included.Fail("", parentPath, null, "an included file needs an \"objects\" array");

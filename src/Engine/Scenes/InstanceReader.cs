@@ -92,7 +92,9 @@ internal static class InstanceReader
         }
 
         var source = site.Session.Keep(SourceFile.Load(site, prefabPath, fullPath, at, parentPath, "instance"));
-        var prefab = PrefabFile.Read(site.OpeningPrefab(source, Label(scopedId, prefabPath), pointer), source);
+        var opening = site.OpeningPrefab(source, Label(scopedId, prefabPath), pointer);
+        opening.RefuseDuplicateKeys();
+        var prefab = PrefabFile.Read(opening, source);
         site.Session.AddPrefab(fullPath, prefab);
         return prefab;
     }

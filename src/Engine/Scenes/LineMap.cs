@@ -33,7 +33,14 @@ internal sealed class LineMap
             {
                 case JsonTokenType.PropertyName:
                     pendingProperty = reader.GetString();
-                    lines[Pointer(path) + "/" + Escape(pendingProperty!)] = line;
+                    var pointer = Pointer(path) + "/" + Escape(pendingProperty!);
+                    if (lines.TryGetValue(pointer, out var first))
+                    {
+                        // The parser keeps the last of two same keys without a word; which one the author meant is not known.
+                        Duplicate ??= (pendingProperty!, pointer, first);
+                    }
+
+                    lines[pointer] = line;
                     continue;
                 case JsonTokenType.EndObject:
                 case JsonTokenType.EndArray:
@@ -90,6 +97,9 @@ internal sealed class LineMap
     }
 
     public int? LineOf(string pointer) => lines.TryGetValue(pointer, out var line) ? line : null;
+
+    /// <summary>The first key written twice in one object (its pointer's line is the second's), or null.</summary>
+    public (string Name, string Pointer, int FirstLine)? Duplicate { get; private set; }
 
     private static string Pointer(List<string> path)
     {

@@ -164,6 +164,16 @@ internal sealed class ReadContext
     public static bool HasComponent(ObjectDefinition target, Type wanted) =>
         target.Components.Any(c => wanted.IsAssignableFrom(c.Type));
 
+    /// <summary>Refuses this context's file when it writes a key twice in one object: the JSON reader would keep the
+    /// last without a word, and which one the author meant is not known.</summary>
+    public void RefuseDuplicateKeys()
+    {
+        if (File.Lines.Duplicate is { } duplicate)
+        {
+            throw Fail(duplicate.Pointer, null, null, $"the key \"{duplicate.Name}\" is written twice in one object (first on line {duplicate.FirstLine}); keep one");
+        }
+    }
+
     public SceneLoadException Fail(string pointer, string? objectPath, string? field, string problem)
     {
         var line = File.Lines.LineOf(pointer);

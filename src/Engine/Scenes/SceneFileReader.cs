@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Scenes;
 
@@ -26,7 +27,7 @@ public sealed class SceneFileReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, ReadLimit.SceneFile);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -53,6 +54,7 @@ public sealed class SceneFileReader
 
     private static SceneDefinition ReadDocument(ReadContext context)
     {
+        context.RefuseDuplicateKeys();
         var root = context.File.Root;
         if (root.ValueKind != JsonValueKind.Object)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Scenes;
 
@@ -54,7 +55,7 @@ internal sealed class SourceFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(fullPath);
+            bytes = RegularFile.ReadAllBytes(fullPath, ReadLimit.SceneFile);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -105,12 +105,18 @@ public sealed class UiSystem
 
     /// <summary>Whether some pressed pointer other than <paramref name="exceptPointerId"/> has
     /// <paramref name="sceneObject"/> as its press or drag object: a tool already in another finger.</summary>
-    public bool IsHeldByAnotherPointer(SceneObject sceneObject, int exceptPointerId)
+    public bool IsHeldByAnotherPointer(SceneObject sceneObject, int exceptPointerId) => IsHeld(sceneObject, exceptPointerId, anyPointer: false);
+
+    /// <summary>Whether any pressed pointer has <paramref name="sceneObject"/> as its press or drag object: a tool
+    /// in the middle of a stroke.</summary>
+    public bool IsHeld(SceneObject sceneObject) => IsHeld(sceneObject, 0, anyPointer: true);
+
+    private bool IsHeld(SceneObject sceneObject, int exceptPointerId, bool anyPointer)
     {
         for (var i = 0; i < pointers.Count; i++)
         {
             var state = pointers[i];
-            if (state.InUse && state.Data.PointerId != exceptPointerId && (state.PressObject == sceneObject || state.DragObject == sceneObject))
+            if (state.InUse && (anyPointer || state.Data.PointerId != exceptPointerId) && (state.PressObject == sceneObject || state.DragObject == sceneObject))
             {
                 return true;
             }

@@ -1,4 +1,6 @@
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Platform;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 
@@ -26,7 +28,8 @@ public class LinkOpen : Component
 
         if (CardAddress is not null && CardAddress.IsAlive())
         {
-            CardAddress.Content = Link;
+            // As much as a card can show, and nothing hidden in it.
+            CardAddress.Content = OneLine.Of(Link, ExternalAddressOpener.ShownLength);
         }
 
         Card.SetActive(true);

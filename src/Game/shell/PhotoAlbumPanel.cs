@@ -1,5 +1,6 @@
 using System.Globalization;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Ui;
@@ -88,7 +89,7 @@ public class PhotoAlbumPanel : Component
         }
         catch (Exception exception) when (IsFileFault(exception))
         {
-            Runtime.Log.Error($"Photo {photos[index].Path} cannot be opened: {exception.Message}");
+            Runtime.Log.Error($"Photo {OneLine.Of(photos[index].Path)} cannot be opened: {OneLine.Of(exception.Message)}");
             card?.Show(unreadableText);
         }
     }
@@ -118,7 +119,7 @@ public class PhotoAlbumPanel : Component
         }
         catch (Exception exception) when (IsFileFault(exception))
         {
-            Runtime.Log.Error($"Photo {entry.Path} could not be deleted: {exception.Message}");
+            Runtime.Log.Error($"Photo {OneLine.Of(entry.Path)} could not be deleted: {OneLine.Of(exception.Message)}");
             card?.Show(deleteFailedText);
         }
 
@@ -135,7 +136,7 @@ public class PhotoAlbumPanel : Component
         catch (Exception exception) when (IsFileFault(exception))
         {
             photos = Array.Empty<PhotoEntry>();
-            Runtime.Log.Error($"The photo folder {Runtime.Photos.Folder} cannot be read: {exception.Message}");
+            Runtime.Log.Error($"The photo folder {OneLine.Of(Runtime.Photos.Folder)} cannot be read: {OneLine.Of(exception.Message)}");
             card?.Show(folderFailedText);
         }
 
@@ -184,7 +185,7 @@ public class PhotoAlbumPanel : Component
         }
         catch (Exception exception) when (IsFileFault(exception))
         {
-            Runtime.Log.Error($"Photo {entry.Path} cannot be read: {exception.Message}");
+            Runtime.Log.Error($"Photo {OneLine.Of(entry.Path)} cannot be read: {OneLine.Of(exception.Message)}");
             slot.Fill(entry, brokenPicture!, broken: true);
         }
     }

@@ -106,6 +106,9 @@ public class LookLayer : Component, ISpriteSwapper
 
         Runtime.Log.Error(string.Create(CultureInfo.InvariantCulture,
             $"Saved look: \"{key}\" holds {saved}, which is none of the {(shape ? "shapes" : "choices")} of {SceneObject.Path} ({Known(shape)}); she wears the default."));
+
+        // Said once: the default goes back into the store, so the next view and the next start find it and say nothing.
+        Runtime.Preferences.DeleteKey(key);
         return 0;
     }
 
@@ -143,7 +146,10 @@ public class LookLayer : Component, ISpriteSwapper
         }
     }
 
-    private static void Put(Image target, Sprite? sprite, ref bool hidden)
+    /// <summary>Puts <paramref name="sprite"/> on <paramref name="target"/>; none switches the image off (an image with
+    /// no sprite draws a plain white quad), and only an image switched off here (<paramref name="hidden"/>) is
+    /// switched back on: one the scene switched off stays off.</summary>
+    internal static void Put(Image target, Sprite? sprite, ref bool hidden)
     {
         target.Sprite = sprite;
         if (sprite is null && target.Enabled)

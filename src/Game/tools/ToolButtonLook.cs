@@ -11,9 +11,11 @@ namespace SparkleSalon.Game.Tools;
 /// ones still to come are dimmed, and a finished one (its step's trigger switches its icon off) shows its
 /// ticked face. A press on a button that is not lit answers with a small shake and a soft sound, and the
 /// lit button beside it bounces, so the eye goes where the finger should. A finished step's tool is put away
-/// once no finger is on the screen, so it never lies over the tick or waits in a slot of another page.
+/// once no finger is on the screen, so it never lies over the tick or waits in a slot of another page. In free play
+/// every button answers, with no glow or hand to point at one of them, and a finished one keeps its tick with its
+/// icon bright.
 /// </summary>
-public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
+public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFreePlayPart
 {
     private static readonly Vector3 Nudge = new(0.18f, 0.18f, 0f);
 
@@ -34,6 +36,9 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
     /// <summary>The tool this button shows.</summary>
     public SceneObject? tool;
 
+    /// <summary>The finished face's icon, dimmed but for free play.</summary>
+    public Image? doneIcon;
+
     public float unlitAlpha = 0.4f;
 
     /// <summary>For a step whose trigger leaves the icon on: the button it lights next. Once that one would answer a
@@ -45,6 +50,7 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
 
     private Button? button;
     private Image? face;
+    private bool freePlay;
     private RectTransform? viewport;
 
     protected override void OnCreated()
@@ -57,10 +63,31 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
         }
     }
 
+    public void EnterFreePlay()
+    {
+        freePlay = true;
+        for (var i = 0; indicator is not null && i < indicator.ChildCount; i++)
+        {
+            indicator.GetChild(i).SetActive(false);
+        }
+
+        if (doneIcon is not null)
+        {
+            doneIcon.Color = Color.White;
+        }
+    }
+
     public void OnFrame()
     {
+        // Each step's wiring locks the pressed button and unlocks the next; in free play they all stay open.
+        if (freePlay && !Answers)
+        {
+            button!.Interactable = true;
+            button.Enabled = true;
+        }
+
         // A button still sliding in from the next page of its tray keeps its hand down: only the hand would peek in.
-        if (hand is not null && tool is not null && hand.ActiveSelf != (!tool.ActiveInHierarchy && InView()))
+        if (!freePlay && hand is not null && tool is not null && hand.ActiveSelf != (!tool.ActiveInHierarchy && InView()))
         {
             hand.SetActive(!hand.ActiveSelf);
         }
@@ -76,20 +103,11 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
             done.SetActive(finished);
         }
 
-        // Not while a finger is down: the finger may still hold the tool, whose release ends its drag.
-        if (finished && tool is { ActiveSelf: true } && !Runtime.Ui.AnyPointerDown)
+        // Not while a finger is down: the finger may still hold the tool, whose release ends its drag. In free play a
+        // finished step's tool may be taken again.
+        if (!freePlay && finished && tool is { ActiveSelf: true } && !Runtime.Ui.AnyPointerDown)
         {
             tool.SetActive(false);
-        }
-
-        // A switched-off button draws untinted, so one still waiting for its component wears the dimmed tint itself.
-        if (face is not null)
-        {
-            var tint = button!.Interactable && !button.Enabled ? button.DisabledColor : Color.White;
-            if (face.Color != tint)
-            {
-                face.Color = tint;
-            }
         }
 
         var alpha = IsLit ? 1f : unlitAlpha;
@@ -98,7 +116,8 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler
             icon.Color = new Color(1f, 1f, 1f, alpha);
         }
 
-        // A Button that is switched off tints nothing, so its face would look as bright as the lit one's.
+        // A Button that is switched off tints nothing, so one still waiting for its component (and not lit) wears the
+        // dimmed tint itself; otherwise its face would look as bright as the lit one's.
         var faceColor = button!.Enabled || IsLit ? Color.White : button.DisabledColor;
         if (face is not null && face.Color != faceColor)
         {

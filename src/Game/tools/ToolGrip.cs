@@ -10,9 +10,10 @@ namespace SparkleSalon.Game.Tools;
 /// tool prefab sets the collider's offset per tool), and while the tool follows the finger that tip stays
 /// <see cref="lift"/> above the finger, so the brush head or nozzle is where the child looks, not under her
 /// fingertip. Each <see cref="rubLength"/> of travel renews the tip's contacts: a child who scrubs without
-/// lifting is counted as touching again and again, exactly as if she had lifted and touched anew.
+/// lifting is counted as touching again and again, exactly as if she had lifted and touched anew. In free play a
+/// tool may be taken again after its step has sent it home: every press makes it the tool in use and lets it follow.
 /// </summary>
-public class ToolGrip : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ToolGrip : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IFreePlayPart
 {
     /// <summary>Canvas units between the finger and the tip, upwards.</summary>
     public float lift = 40f;
@@ -23,6 +24,7 @@ public class ToolGrip : Component, IBeginDragHandler, IDragHandler, IEndDragHand
     private Drag? drag;
     private BoxCollider? tip;
     private float travel;
+    private bool freePlay;
 
     /// <summary>Where the finger should be for the tip to be at <paramref name="tipPoint"/>.</summary>
     public Vector2 FingerFor(Vector2 tipPoint) => tipPoint - new Vector2(0f, lift);
@@ -31,6 +33,17 @@ public class ToolGrip : Component, IBeginDragHandler, IDragHandler, IEndDragHand
     {
         drag = GetComponent<Drag>();
         tip = GetComponent<BoxCollider>();
+    }
+
+    public void EnterFreePlay() => freePlay = true;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (freePlay && drag is not null)
+        {
+            Drag.Instance = drag;
+            drag.isDragOnFun();
+        }
     }
 
     public void OnBeginDrag(PointerEventData eventData)

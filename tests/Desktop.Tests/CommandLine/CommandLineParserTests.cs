@@ -13,6 +13,7 @@ public sealed class CommandLineParserTests
         { "--scene=12 --frames=5", new DesktopOptions { Scene = 12, Frames = 5 } },
         { "--headless --frames 600", new DesktopOptions { Headless = true, Frames = 600 } },
         { "--screenshot shot.png --frames 2", new DesktopOptions { ScreenshotPath = "shot.png", Frames = 2 } },
+        { "--screenshot shot.png --settle", new DesktopOptions { ScreenshotPath = "shot.png", Settle = true } },
         { "--mute --fullscreen --autoplay --timing", new DesktopOptions { Mute = true, Fullscreen = true, Autoplay = true, Timing = true } },
         { "--no-ads", new DesktopOptions { NoAds = true } },
         { "--window 1000x800", new DesktopOptions { Window = new WindowSize(1000, 800) } },
@@ -75,7 +76,7 @@ public sealed class CommandLineParserTests
             .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Value))
             .ToList();
 
-        Assert.Equal(14, listed.Count);
+        Assert.Equal(15, listed.Count);
         foreach (var (name, value) in listed.Where(o => o.Name != "--help"))
         {
             var sample = value switch

@@ -26,8 +26,8 @@ public sealed class AwayPauseTests : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Display;
-        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = config;
+        using var sandbox = new GameSandbox();
+        sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = config });
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();

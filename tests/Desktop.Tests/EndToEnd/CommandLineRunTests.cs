@@ -53,6 +53,39 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Equal(string.Empty, run.StandardError);
     }
 
+    /// <summary>Every path of the program with a standard stream closed or full: the exit status is the documented one,
+    /// and nothing is said about the stream on the other one.</summary>
+    [Theory]
+    [InlineData("2>&-", 2, "--frames", "banana")]
+    [InlineData("2>/dev/full", 2, "--frames", "banana")]
+    [InlineData("2>&-", 1, "--headless", "--content", "/nonexistent-content")]
+    [InlineData("2>&-", 1, "--content", "{content}", "--frames", "3")]
+    [InlineData("2>&-", 0, "--headless", "--content", "{content}", "--frames", "3", "--timing")]
+    [InlineData(">/dev/full", 0, "--help")]
+    [InlineData(">&-", 0, "--help")]
+    [InlineData(">/dev/full", 0, "--headless", "--content", "{content}", "--frames", "10")]
+    [InlineData(">&- 2>&-", 0, "--headless", "--frames", "200")]
+    public void A_closed_or_full_standard_stream_keeps_the_documented_exit_status(string redirections, int status, params string[] arguments)
+    {
+        var run = GameProcess.RunRedirected(
+            arguments.Select(a => a.Replace("{content}", content.Root, StringComparison.Ordinal)),
+            redirections,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == status, $"exit {run.ExitCode}: {run.StandardOutput}{run.StandardError}");
+        Assert.DoesNotContain("Exception", run.StandardOutput + run.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_ad_service_with_standard_output_closed_reports_nothing()
+    {
+        // The shipped main menu starts the ad service, which writes its debug lines to standard output.
+        var run = GameProcess.RunWithClosedOutput(["--headless", "--frames", "200"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(string.Empty, run.StandardError);
+    }
+
     [Fact]
     public void Help_goes_to_standard_output()
     {

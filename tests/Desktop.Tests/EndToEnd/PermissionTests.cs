@@ -41,7 +41,7 @@ public sealed class PermissionTests : IDisposable
     [UnprivilegedFact]
     public void A_read_only_config_folder_is_one_line_and_the_run_goes_on()
     {
-        if (XvfbServer.ExecutablePath is null)
+        if (MissingTool.Skip(XvfbServer.Missing) is not null)
         {
             return;
         }

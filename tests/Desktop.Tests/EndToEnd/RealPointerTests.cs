@@ -28,49 +28,48 @@ public sealed class RealPointerTests : IDisposable
             """);
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void A_click_inside_one_frame_presses_the_button()
     {
-        if (!Xdotool.IsInstalled)
-        {
-            return;
-        }
-
         using var display = new XvfbServer(1280, 720);
         var box = Letterbox.For(1280, 720);
         var play = box.CanvasToScreen(new System.Numerics.Vector2(0, 300));
+        var middle = box.CanvasToScreen(System.Numerics.Vector2.Zero);
 
-        var run = RunWhile(display, 300, window => Xdotool.Run(display, "mousemove", "--window", window, $"{(int)play.X}", $"{(int)play.Y}", "click", "1"));
+        var run = RunWhile(
+            display,
+            window => Xdotool.Run(display, "mousemove", "--window", window, $"{(int)play.X}", $"{(int)play.Y}", "click", "1"),
+            shows => shows(middle, (0x33, 0x66, 0xcc)));
 
-        Assert.Equal("scene=1 name=Second frames=300", run.Status);
+        Assert.StartsWith("scene=1 name=Second frames=", run.Status);
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void A_drag_of_absolute_motion_moves_the_tool()
     {
-        if (!Xdotool.IsInstalled)
-        {
-            return;
-        }
-
         using var display = new XvfbServer(1280, 720);
         var box = Letterbox.For(1280, 720);
         var from = box.CanvasToScreen(new System.Numerics.Vector2(-600, -200));
         var to = box.CanvasToScreen(new System.Numerics.Vector2(400, -200));
         var shot = Path.Combine(work, "drag.png");
 
-        var run = RunWhile(display, 300, window =>
-        {
-            Xdotool.Run(display, "mousemove", "--window", window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
-            for (var step = 1; step <= 10; step++)
+        var run = RunWhile(
+            display,
+            window =>
             {
-                Thread.Sleep(50);
-                var x = from.X + ((to.X - from.X) * step / 10f);
-                Xdotool.Run(display, "mousemove", "--window", window, $"{(int)x}", $"{(int)to.Y}");
-            }
-        }, "--screenshot", shot);
+                Xdotool.Run(display, "mousemove", "--window", window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
+                for (var step = 1; step <= 10; step++)
+                {
+                    Thread.Sleep(50);
+                    var x = from.X + ((to.X - from.X) * step / 10f);
+                    Xdotool.Run(display, "mousemove", "--window", window, $"{(int)x}", $"{(int)to.Y}");
+                }
+            },
+            shows => shows(to, Tool) && shows(from, (255, 255, 255)),
+            "--screenshot",
+            shot);
 
-        Assert.Equal("scene=0 name=Test frames=300", run.Status);
+        Assert.StartsWith("scene=0 name=Test frames=", run.Status);
         var picture = Picture.Load(shot);
         var (r, g, b) = picture.At((int)to.X, (int)to.Y);
         Assert.True(r > 200 && g < 60 && b < 60, $"the tool should be under the pointer at {to}, found ({r}, {g}, {b})");
@@ -83,29 +82,38 @@ public sealed class RealPointerTests : IDisposable
         Directory.Delete(work, recursive: true);
     }
 
-    private (string Status, string Errors) RunWhile(XvfbServer display, int frames, Action<string> act, params string[] extra)
+    private static readonly (int R, int G, int B) Tool = (0xe0, 0x10, 0x20);
+
+    /// <summary>Runs the game until it is ended by Ctrl+C: once the window shows the scene (the tool in its place) the
+    /// pointer acts, and once the window shows the outcome <paramref name="done"/> waits for, the run ends. What is
+    /// waited for is the picture on the screen, not an interval, so a loaded machine is only slower.</summary>
+    private (string Status, string Errors) RunWhile(XvfbServer display, Action<string> act, Func<Func<System.Numerics.Vector2, (int R, int G, int B), bool>, bool> done, params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--content", content.Root, "--window", "1280x720", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute" }.Concat(extra))
+        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--content", content.Root, "--window", "1280x720", "--mute" }.Concat(extra))
         {
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config");
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
-        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(work, "pictures");
+        using var sandbox = new GameSandbox();
+        sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") });
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         try
         {
             var window = Xdotool.WaitForWindow(display, SparkleSalon.Desktop.Hosting.SalonGame.Title);
+            bool Shows(System.Numerics.Vector2 point, (int R, int G, int B) colour)
+            {
+                var bounds = X11Screen.WindowBounds(display.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+                return bounds is { } b && X11Screen.Capture(display.Display).At(b.X + (int)point.X, b.Y + (int)point.Y) == colour;
+            }
 
-            // A few frames for the scene to show before the pointer comes.
-            Thread.Sleep(700);
+            var toolAt = Letterbox.For(1280, 720).CanvasToScreen(new System.Numerics.Vector2(-600, -200));
+            Assert.True(Until(() => Shows(toolAt, Tool)), "the scene never showed");
             act(window);
+            Assert.True(Until(() => done(Shows)), "the window never showed what the pointer did");
+            ProcessSignals.Send(process, ProcessSignals.Interrupt);
             Assert.True(process.WaitForExit(60_000), "the game did not finish");
         }
         finally
@@ -117,8 +125,25 @@ public sealed class RealPointerTests : IDisposable
         }
 
         process.WaitForExit();
+        OutsideFolders.AssertUntouched("a game driven by the pointer");
         var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode} after Ctrl+C: {errors.Result}");
         return (lines.Length > 0 ? lines[^1] : string.Empty, errors.Result);
+    }
+
+    private static bool Until(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
     }
 }

@@ -78,8 +78,8 @@ public sealed class ShippedContentRunTests
 
         Assert.True(run.ExitCode == 0, run.StandardOutput + run.StandardError);
         var steps = run.OutputLines.Where(line => line.StartsWith("autoplay: step ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(4, steps.Count);
-        Assert.All(steps, line => Assert.Matches(@"^autoplay: step [1-4] tool_\w+ (rub|hold|tap|drop|wait) \d+\.\d s$", line));
+        Assert.Equal(5, steps.Count);
+        Assert.All(steps, line => Assert.Matches(@"^autoplay: step [1-5] (tool|page)_\w+ (rub|hold|tap|drop|wait) \d+\.\d s$", line));
         Assert.StartsWith("autoplay: complete CrownRepair in ", run.OutputLines[^2]);
         Assert.StartsWith("scene=12 name=SelectionScreen frames=", run.OutputLines[^1]);
     }

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace SparkleSalon.Desktop.Tests.Fixtures;
 
-/// <summary>Runs the built game (<c>dotnet exec sparkle-salon.dll</c>) as a child process with its own config folder.</summary>
+/// <summary>Runs the built game (<c>dotnet exec sparkle-salon.dll</c>) as a child process with folders of its own
+/// (<see cref="GameSandbox"/>), and checks it wrote nowhere else (<see cref="OutsideFolders"/>).</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
@@ -26,16 +27,15 @@ public static class GameProcess
 
     /// <summary>Runs the game as a user that file permissions apply to: the current one, or nobody (through
     /// setpriv) when the tests run as root.</summary>
-    public static Result RunUnprivileged(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result RunUnprivileged(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? workingFolder = null)
     {
         if (!IsRoot)
         {
-            return Run(arguments, environment, timeoutSeconds);
+            return Run("dotnet", ["exec", GameDll, .. arguments], environment, timeoutSeconds, workingFolder);
         }
 
-        var home = Path.GetTempPath();
-        var merged = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["HOME"] = home, ["DOTNET_CLI_HOME"] = home };
-        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], merged, timeoutSeconds);
+        // Nobody's own home does not exist; the run's sandbox gives one nobody can write to.
+        return Run("setpriv", [$"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "--", DotnetPath, "exec", GameDll, .. arguments], environment, timeoutSeconds, workingFolder);
     }
 
     /// <summary>The dotnet host running these tests, by its full path (setpriv does not search as a shell would).</summary>
@@ -45,12 +45,23 @@ public static class GameProcess
 
     /// <summary>Runs the game with its standard output closed (<c>&gt;&amp;-</c>), as a careless script might.</summary>
     public static Result RunWithClosedOutput(IEnumerable<string> arguments, int timeoutSeconds = 120) =>
-        Run("/bin/sh", ["-c", "exec \"$@\" >&-", "sh", "dotnet", "exec", GameDll, .. arguments], null, timeoutSeconds);
+        RunRedirected(arguments, ">&-", timeoutSeconds: timeoutSeconds);
 
-    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
+    /// <summary>Runs the game with its standard streams redirected by the shell: <paramref name="redirections"/> such
+    /// as <c>2&gt;&amp;-</c> (closed) or <c>&gt;/dev/full</c> (every write fails). A stream not redirected is captured.</summary>
+    public static Result RunRedirected(IEnumerable<string> arguments, string redirections, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run("/bin/sh", ["-c", $"exec \"$@\" {redirections}", "sh", "dotnet", "exec", GameDll, .. arguments], environment, timeoutSeconds);
+
+    /// <summary>Runs the game as the last arguments of <paramref name="wrapper"/>, a program that sets something up
+    /// around it (a mount namespace with a small disk) and then runs it.</summary>
+    public static Result RunWrapped(IReadOnlyList<string> wrapper, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run(wrapper[0], [.. wrapper.Skip(1), DotnetPath, "exec", GameDll, .. arguments], environment, timeoutSeconds);
+
+    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, string? workingFolder = null)
     {
         var start = new ProcessStartInfo(program)
         {
+            WorkingDirectory = workingFolder ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -61,54 +72,23 @@ public static class GameProcess
             start.ArgumentList.Add(argument);
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        // A run never touches the user's folders, whatever the shell running the tests has set.
+        using var sandbox = new GameSandbox();
+        sandbox.Apply(start, environment);
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
         {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sparkle-salon {string.Join(' ', arguments)} did not finish in {timeoutSeconds} s");
         }
 
-        // A run never touches the real config folder; one the test did not give is made and removed here.
-        string? ownConfig = null;
-        if (!start.Environment.ContainsKey("SPARKLE_SALON_CONFIG_DIR"))
-        {
-            ownConfig = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-config-" + Guid.NewGuid().ToString("N"));
-            start.Environment["SPARKLE_SALON_CONFIG_DIR"] = ownConfig;
-        }
-
-        // Nor the real sprite cache: a run without its own gets a fresh one, removed with the config folder.
-        if (!start.Environment.ContainsKey("XDG_CACHE_HOME") && ownConfig is not null)
-        {
-            start.Environment["XDG_CACHE_HOME"] = Path.Combine(ownConfig, "cache");
-        }
-
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeoutSeconds * 1000))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"sparkle-salon {string.Join(' ', arguments)} did not finish in {timeoutSeconds} s");
-            }
-
-            process.WaitForExit();
-            return new Result(process.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            if (ownConfig is not null && Directory.Exists(ownConfig))
-            {
-                Directory.Delete(ownConfig, recursive: true);
-            }
-        }
+        process.WaitForExit();
+        OutsideFolders.AssertUntouched($"sparkle-salon {string.Join(' ', arguments)}");
+        return new Result(process.ExitCode, output.Result, error.Result);
     }
 
     private static string FindGameDll()

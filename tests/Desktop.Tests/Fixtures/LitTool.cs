@@ -27,7 +27,7 @@ public sealed record LitTool(Vector2 Button, Vector2 ToolMin, Vector2 ToolMax, s
         var config = Directory.CreateTempSubdirectory("sparkle-lit-tool-").FullName;
         try
         {
-            var host = GameHost.Create(new DesktopOptions { Scene = scene, Headless = true, Mute = true, NoAds = true }, ShippedContent, [], config);
+            var host = GameHost.Create(new DesktopOptions { Scene = scene, Headless = true, Mute = true, NoAds = true }, ShippedContent, [], new RunFolders(config, null, null));
             host.Start();
             var lit = new List<(SceneObject Button, SceneObject Tool)>();
             foreach (var root in host.Runtime.Scenes.Roots)

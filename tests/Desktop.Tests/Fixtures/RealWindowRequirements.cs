@@ -4,9 +4,5 @@ namespace SparkleSalon.Desktop.Tests.Fixtures;
 /// .ci/run): the reason to skip where one is missing, or null.</summary>
 internal static class RealWindowRequirements
 {
-    public static string? SkipReason =>
-        XvfbServer.ExecutablePath is null ? "Xvfb is not installed (apt-get install xvfb), so no window can be opened"
-        : !Xdotool.IsInstalled ? "xdotool is not installed (apt-get install xdotool), so no key can be pressed in the window"
-        : !WindowManager.IsInstalled ? "openbox is not installed (apt-get install openbox), so there is no window manager to test with"
-        : null;
+    public static string? SkipReason => MissingTool.Skip(XvfbServer.Missing ?? Xdotool.Missing ?? WindowManager.Missing);
 }

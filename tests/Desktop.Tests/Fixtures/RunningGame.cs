@@ -11,10 +11,13 @@ public sealed class RunningGame : IDisposable
     private readonly Process process;
     private readonly Task<string> errors;
 
-    private RunningGame(XvfbServer display, Process process)
+    private readonly GameSandbox sandbox;
+
+    private RunningGame(XvfbServer display, Process process, GameSandbox sandbox)
     {
         this.display = display;
         this.process = process;
+        this.sandbox = sandbox;
         _ = process.StandardOutput.ReadToEndAsync();
         errors = process.StandardError.ReadToEndAsync();
         try
@@ -41,12 +44,17 @@ public sealed class RunningGame : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["SPARKLE_SALON_CONFIG_DIR"] = configFolder;
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache");
-        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(configFolder, "pictures");
-        return new RunningGame(display, Process.Start(start)!);
+        var sandbox = new GameSandbox();
+        // The cache and the photos go beside the settings, in the test's own folder, where a test can look at them.
+        sandbox.Apply(start, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Display,
+            ["WAYLAND_DISPLAY"] = null,
+            ["SPARKLE_SALON_CONFIG_DIR"] = configFolder,
+            ["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache"),
+            ["XDG_PICTURES_DIR"] = Path.Combine(configFolder, "pictures"),
+        });
+        return new RunningGame(display, Process.Start(start)!, sandbox);
     }
 
     /// <summary>The inside of the window on the screen, or null once it is gone.</summary>
@@ -108,5 +116,7 @@ public sealed class RunningGame : IDisposable
         }
 
         process.Dispose();
+        sandbox.Dispose();
+        OutsideFolders.AssertUntouched("a game in a window");
     }
 }

@@ -14,7 +14,10 @@ public sealed class TestContent : IDisposable
     public static readonly (int R, int G, int B) UpperLeftColor = (0xE0, 0x10, 0x20);
     public static readonly (float X, float Y) UpperLeftPosition = (-600f, 300f);
 
-    public TestContent(bool withSound = true)
+    /// <summary>A content folder with the tone playing (<paramref name="withSound"/>) and the sparkles flying
+    /// (<paramref name="withParticles"/>): their particles move by the game time, which in a window depends on how
+    /// fast the machine is, so a test that compares pictures of two runs leaves them out.</summary>
+    public TestContent(bool withSound = true, bool withParticles = true)
     {
         Root = Path.Combine(Path.GetTempPath(), "sparkle-desktop-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
@@ -49,6 +52,9 @@ public sealed class TestContent : IDisposable
         var music = withSound
             ? """, { "name": "Music", "components": [ { "type": "AudioSource", "clip": "sounds/tone.wav", "playOnAwake": true, "loop": true } ] }"""
             : string.Empty;
+        var sparkles = withParticles
+            ? """, { "name": "Sparkles", "rect": { "position": [500, -100] }, "components": [ { "type": "ParticleSystem", "playOnAwake": true, "looping": true, "emissionRate": 60 } ] }"""
+            : string.Empty;
         Write("scenes/test.json", $$"""
             { "name": "Test", "objects": [
               { "name": "Canvas", "rect": { "stretch": true }, "components": [], "children": [
@@ -56,8 +62,8 @@ public sealed class TestContent : IDisposable
                 { "name": "Centre", "rect": { "position": [0, 0], "size": [160, 160] }, "components": [ { "type": "Image", "sprite": "sprites/square.svg", "color": "#3366cc" } ] },
                 { "name": "UpperLeft", "rect": { "position": [{{UpperLeftPosition.X}}, {{UpperLeftPosition.Y}}], "size": [160, 160] }, "components": [ { "type": "Image", "color": "#e01020" } ] },
                 { "name": "Ring", "rect": { "position": [500, 250], "size": [300, 300] }, "components": [ { "type": "Image", "sprite": "sprites/ring.svg", "fillMethod": "Radial", "fillAmount": 0.6 } ] },
-                { "name": "Title", "rect": { "position": [0, -300], "size": [1200, 160] }, "components": [ { "type": "Text", "content": "Sparkle Salon", "fontSize": 110, "outline": true, "outlineColor": "#c71585" } ] },
-                { "name": "Sparkles", "rect": { "position": [500, -100] }, "components": [ { "type": "ParticleSystem", "playOnAwake": true, "looping": true, "emissionRate": 60 } ] }
+                { "name": "Title", "rect": { "position": [0, -300], "size": [1200, 160] }, "components": [ { "type": "Text", "content": "Sparkle Salon", "fontSize": 110, "outline": true, "outlineColor": "#c71585" } ] }
+                {{sparkles}}
                 {{music}}
               ] }
             ] }

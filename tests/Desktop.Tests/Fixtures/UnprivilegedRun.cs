@@ -21,7 +21,7 @@ internal static class UnprivilegedRun
 
         if (!File.Exists("/usr/bin/setpriv"))
         {
-            return "the tests run as root, whom file modes do not stop, and setpriv (util-linux) is missing to run the game as nobody";
+            return MissingTool.Skip("the tests run as root, whom file modes do not stop, and setpriv (util-linux) is missing to run the game as nobody");
         }
 
         var probe = new ProcessStartInfo("/usr/bin/setpriv") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

@@ -76,25 +76,102 @@ public static class X11Screen
         var connection = Open(display);
         try
         {
-            var check = XInternAtom(connection, "_NET_SUPPORTING_WM_CHECK", onlyIfExists: true);
-            if (check == 0)
-            {
-                return false;
-            }
-
-            var found = XGetWindowProperty(connection, XDefaultRootWindow(connection), check, 0, 1, deleteProperty: false, 0, out _, out _, out var items, out _, out var data);
-            if (data != 0)
-            {
-                _ = XFree(data);
-            }
-
-            return found == 0 && items > 0;
+            return Announced(connection);
         }
         finally
         {
             _ = XCloseDisplay(connection);
         }
     }
+
+    /// <summary>Waits until a window manager announces itself on the root window, woken by the server as the root
+    /// window's properties change rather than asking at intervals; false when <paramref name="stillStarting"/> says
+    /// the manager has given up, or after <paramref name="timeout"/>.</summary>
+    public static bool WaitForWindowManager(string display, Func<bool> stillStarting, TimeSpan timeout)
+    {
+        var connection = Open(display);
+        try
+        {
+            // Listening first, then looking: an announcement between the two is not missed.
+            _ = XSelectInput(connection, XDefaultRootWindow(connection), PropertyChangeMask);
+            _ = XFlush(connection);
+            var server = new PollDescriptor { Descriptor = XConnectionNumber(connection), Events = PollIn };
+            var events = new byte[192];
+            var deadline = DateTime.UtcNow + timeout;
+            while (!Announced(connection))
+            {
+                if (!stillStarting() || DateTime.UtcNow > deadline)
+                {
+                    return false;
+                }
+
+                // Woken by the server's next event; the bound only lets a manager that died be noticed.
+                _ = Poll(ref server, 1, 250);
+                while (XPending(connection) > 0)
+                {
+                    _ = XNextEvent(connection, events);
+                }
+            }
+
+            return true;
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    private static bool Announced(nint connection)
+    {
+        var check = XInternAtom(connection, "_NET_SUPPORTING_WM_CHECK", onlyIfExists: true);
+        if (check == 0)
+        {
+            return false;
+        }
+
+        var found = XGetWindowProperty(connection, XDefaultRootWindow(connection), check, 0, 1, deleteProperty: false, 0, out _, out _, out var items, out _, out var data);
+        if (data != 0)
+        {
+            _ = XFree(data);
+        }
+
+        return found == 0 && items > 0;
+    }
+
+    private const long PropertyChangeMask = 1L << 22;
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollDescriptor
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [DllImport("libc", EntryPoint = "poll")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Poll(ref PollDescriptor descriptor, nuint count, int timeoutMilliseconds);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XSelectInput(nint display, nuint window, long mask);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XFlush(nint display);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XConnectionNumber(nint display);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XPending(nint display);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XNextEvent(nint display, [Out] byte[] eventReturn);
 
     // Xlib's own handler ends the process on any error, such as asking about a window that has just closed.
     private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;

@@ -11,8 +11,15 @@ public static class Xdotool
     /// <summary>A window pixel coordinate as xdotool reads it.</summary>
     public static string Pixel(float at) => ((int)at).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    public static string? Missing => IsInstalled ? null : "xdotool is not installed (apt-get install xdotool), so no key can be pressed in the window";
+
     public static string Run(XvfbServer display, params string[] arguments)
     {
+        if (Missing is { } missing)
+        {
+            throw new InvalidOperationException(missing);
+        }
+
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments)
         {
@@ -20,6 +27,7 @@ public static class Xdotool
         }
 
         start.Environment["DISPLAY"] = display.Display;
+        OutsideFolders.ForHelper(start);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();

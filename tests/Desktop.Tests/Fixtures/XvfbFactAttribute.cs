@@ -6,9 +6,6 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (XvfbServer.ExecutablePath is null)
-        {
-            Skip = "Xvfb is not installed (apt-get install xvfb), so no window can be opened";
-        }
+        Skip = MissingTool.Skip(XvfbServer.Missing);
     }
 }

@@ -10,7 +10,7 @@ public sealed class XvfbServer : IDisposable
 
     public XvfbServer(int width = 1920, int height = 1080)
     {
-        var path = ExecutablePath ?? throw new InvalidOperationException("Xvfb is not installed");
+        var path = ExecutablePath ?? throw new InvalidOperationException(Missing);
         var start = new ProcessStartInfo(path)
         {
             RedirectStandardOutput = true,
@@ -22,6 +22,7 @@ public sealed class XvfbServer : IDisposable
             start.ArgumentList.Add(argument);
         }
 
+        OutsideFolders.ForHelper(start);
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -37,6 +38,9 @@ public sealed class XvfbServer : IDisposable
 
     /// <summary>The value for DISPLAY.</summary>
     public string Display { get; }
+
+    /// <summary>Why no test display can be made, or null.</summary>
+    public static string? Missing => ExecutablePath is null ? "Xvfb is not installed (apt-get install xvfb), so no window can be opened" : null;
 
     /// <summary>Xvfb on the PATH, or null.</summary>
     public static string? ExecutablePath { get; } = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)

@@ -5,9 +5,6 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
     public XvfbTheoryAttribute()
     {
-        if (XvfbServer.ExecutablePath is null)
-        {
-            Skip = "Xvfb is not installed (apt-get install xvfb), so no window can be opened";
-        }
+        Skip = MissingTool.Skip(XvfbServer.Missing);
     }
 }

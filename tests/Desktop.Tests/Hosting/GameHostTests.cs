@@ -87,7 +87,7 @@ public sealed class GameHostTests : IDisposable
         Directory.Delete(config, recursive: true);
     }
 
-    private GameHost Host(DesktopOptions options) => GameHost.Create(options, content.Root, [log], config);
+    private GameHost Host(DesktopOptions options) => GameHost.Create(options, content.Root, [log], new RunFolders(config, null, null));
 
     private sealed class RecordingHook : IFrameHook
     {

@@ -119,15 +119,95 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Contains(blocked, reports[0]);
     }
 
+    /// <summary>Past its size the cache lets go of the pictures used longest ago, a picture read counting as used; it
+    /// trims to a tenth under its size, and a cache counted again at the next start (Tidy) keeps within it too.</summary>
+    [Fact]
+    public void Past_its_size_the_cache_lets_go_of_the_pictures_used_longest_ago()
+    {
+        var folder = Path.Combine(work, "cache");
+        var noise = new byte[64 * 64 * 4];
+        new Random(3).NextBytes(noise);
+        var picture = new SpriteImage(64, 64, 0, 0, 64, 64, noise, false);
+        var cache = new SpriteDiskCache(folder);
+        cache.Store("pictureXX", picture);
+        var each = new FileInfo(Path.Combine(folder, "pictureXX.sprite")).Length;
+        File.Delete(Path.Combine(folder, "pictureXX.sprite"));
+
+        // Room for ten; the first, read again, is then used more recently than the others.
+        cache = new SpriteDiskCache(folder, maxBytes: each * 10);
+        cache.Tidy();
+        var start = DateTime.UtcNow.AddHours(-1);
+        for (var i = 0; i < 10; i++)
+        {
+            cache.Store($"picture{i:00}", picture);
+            File.SetLastWriteTimeUtc(Path.Combine(folder, $"picture{i:00}.sprite"), start.AddMinutes(i));
+        }
+
+        Assert.NotNull(cache.TryLoad("picture00", 64, 64));
+        cache.Store("picture10", picture);
+
+        var kept = Directory.GetFiles(folder, "*.sprite").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["picture00", "picture03", "picture04", "picture05", "picture06", "picture07", "picture08", "picture09", "picture10"], kept);
+
+        new SpriteDiskCache(folder, maxBytes: each * 4).Tidy();
+        Assert.Equal(3, Directory.GetFiles(folder, "*.sprite").Length);
+        Assert.Equal(["picture00", "picture09", "picture10"], Directory.GetFiles(folder, "*.sprite").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>What writes cut short leave behind goes: the temporaries of processes no longer running, and old
+    /// ones that name no process; a running game's, a recent nameless one and every other file stay.</summary>
+    [Fact]
+    public void Temporaries_of_writes_cut_short_are_cleared_and_nothing_else()
+    {
+        const int Gone = int.MaxValue - 7;
+        var key = new string('a', 40);
+        var expected = new Dictionary<string, bool>
+        {
+            [$"{key}.sprite.{Gone}.{Guid.NewGuid():N}.tmp"] = false,
+            [$".draw-sizes.txt.{Gone}.tmp"] = false,
+            [$"{key}.sprite.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp"] = true,
+            [$".late-sprites.txt.{Environment.ProcessId}.tmp"] = true,
+            [$"{key}.sprite.{Guid.NewGuid():N}.tmp"] = true,
+            [$"{key}.sprite"] = true,
+            ["draw-sizes.txt"] = true,
+        };
+        var old = $"{key}.sprite.{Guid.NewGuid():N}.tmp";
+        foreach (var name in expected.Keys.Append(old))
+        {
+            File.WriteAllText(Path.Combine(work, name), "left");
+        }
+
+        File.SetLastWriteTimeUtc(Path.Combine(work, old), DateTime.UtcNow.AddHours(-1));
+        expected[old] = false;
+
+        Assert.Equal(3, new SpriteDiskCache(work).RemoveStaleTemporaries());
+
+        foreach (var (name, kept) in expected)
+        {
+            Assert.True(File.Exists(Path.Combine(work, name)) == kept, $"{name} should be {(kept ? "kept" : "removed")}");
+        }
+    }
+
     [Theory]
     [InlineData("/tmp/xdg-cache", null, "/tmp/xdg-cache/sparkle-salon")]
-    [InlineData("", "/home/ann", "/home/ann/.cache/sparkle-salon")]
-    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/sparkle-salon")]
+    [InlineData("", "/tmp", "/tmp/.cache/sparkle-salon")]
+    [InlineData("relative/cache", "/tmp", "/tmp/.cache/sparkle-salon")]
     public void The_folder_follows_the_xdg_cache_rule(string xdg, string? home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
 
         Assert.Equal(expected, SpriteDiskCache.DefaultFolder(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("relhome")]
+    [InlineData("/nonexistent-home")]
+    public void A_home_that_cannot_be_used_never_puts_the_cache_beside_the_game(string home)
+    {
+        var folder = SpriteDiskCache.DefaultFolder(name => name == "HOME" ? home : null);
+
+        // The account's own home, where it has one, or no cache at all.
+        Assert.True(folder is null || (Path.IsPathRooted(folder) && !folder.Contains(home, StringComparison.Ordinal)), folder);
     }
 
     public void Dispose() => Directory.Delete(work, recursive: true);

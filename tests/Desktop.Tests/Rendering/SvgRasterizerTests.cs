@@ -1,5 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Desktop.Rendering;
+using SparkleSalon.Desktop.Tests.Fixtures;
 
 namespace SparkleSalon.Desktop.Tests.Rendering;
 
@@ -52,6 +53,36 @@ public sealed class SvgRasterizerTests : IDisposable
 
         var error = Assert.Throws<InvalidDataException>(() => rasterizer.Rasterize(path, 10, 10));
         Assert.Contains(path, error.Message);
+    }
+
+    [Fact]
+    public void A_picture_from_the_network_is_refused_before_anything_is_fetched()
+    {
+        using var server = new LoopbackListener();
+        var svg = $"""
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="10" height="10">
+              <image xlink:href="{server.Address}/image.png" width="10" height="10"/>
+            </svg>
+            """;
+        using var rasterizer = new SvgRasterizer();
+
+        var error = Assert.Throws<InvalidDataException>(() => rasterizer.Rasterize(System.Text.Encoding.UTF8.GetBytes(svg), "sprites/fetching.svg", 10, 10));
+
+        Assert.Equal($"the picture sprites/fetching.svg refers to {server.Address}/image.png outside itself; a sprite may only use its own parts (#id) and small embedded pictures", error.Message);
+        Assert.Equal(0, server.Connections);
+    }
+
+    [Fact]
+    public void A_picture_elsewhere_on_the_disk_is_refused_not_drawn()
+    {
+        var outside = Path.Combine(folder, "outside.png");
+        File.WriteAllBytes(outside, SparkleSalon.Engine.Imaging.PngEncoder.Encode(new SparkleSalon.Engine.Imaging.PixelImage(1, 1, [255, 0, 0, 255])));
+        var path = Write("reaching.svg", $"""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><image href="file://{outside}" width="10" height="10"/></svg>""");
+        using var rasterizer = new SvgRasterizer();
+
+        var error = Assert.Throws<InvalidDataException>(() => rasterizer.Rasterize(path, 10, 10));
+
+        Assert.Contains($"refers to file://{outside}", error.Message);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

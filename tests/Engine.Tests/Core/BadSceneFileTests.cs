@@ -45,6 +45,8 @@ public sealed class BadSceneFileTests : IDisposable
         { "unknown object key", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"colour\": 1 } ] }", "colour", new[] { "object 'One'", "unknown key \"colour\"" } },
         { "rect scale out of range", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"rect\": { \"scale\": 1e39 } } ] }", "1e39", new[] { "field 'rect.scale'", "out of range" } },
         { "root that is no object", "[\n  { \"name\": \"One\" } ]", null, new[] { FileName + ":1: the file must hold one object" } },
+        { "key written twice in an object", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"name\": \"Two\" } ] }", "\"Two\"", new[] { "the key \"name\" is written twice in one object (first on line 2)" } },
+        { "field written twice in a component", WithComponent("{ \"type\": \"Wiring\", \"count\": 1,\n \"count\": 2 }"), "\"count\": 2", new[] { "the key \"count\" is written twice in one object" } },
         { "unknown binding operation", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"plain\", \"do\": \"explode\", \"value\": true } ] }"), "explode", new[] { "field 'Poker.onPoke[0]'", "unknown operation \"explode\"" } },
     };
 

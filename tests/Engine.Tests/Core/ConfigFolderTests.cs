@@ -41,6 +41,7 @@ public sealed class ConfigFolderTests : IDisposable
     [Theory]
     [InlineData("/tmp/sparkle-explicit", "/tmp/xdg", "/tmp/sparkle-explicit")]
     [InlineData(null, "/tmp/xdg", "/tmp/xdg/sparkle-salon")]
+    [InlineData("relative-config", "/tmp/xdg", "/tmp/xdg/sparkle-salon")]
     [InlineData("", "/tmp/xdg", "/tmp/xdg/sparkle-salon")]
     [InlineData(null, "relative/xdg", "~/.config/sparkle-salon")]
     [InlineData(null, null, "~/.config/sparkle-salon")]
@@ -56,6 +57,23 @@ public sealed class ConfigFolderTests : IDisposable
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), ConfigFolder.Resolve());
+    }
+
+    /// <summary>HOME counts when it is the full path of a folder that exists; else the account's own, under the same
+    /// rule; else there is none, and nothing is written at all rather than beside the game.</summary>
+    [Theory]
+    [InlineData("/tmp", "/var", "/tmp")]
+    [InlineData(null, "/var", "/var")]
+    [InlineData("", "/var", "/var")]
+    [InlineData("relhome", "/var", "/var")]
+    [InlineData("/nonexistent-home", "/var", "/var")]
+    [InlineData("relhome", "", null)]
+    [InlineData(null, null, null)]
+    [InlineData("", "relative-account", null)]
+    [InlineData("./relhome", "/nonexistent", null)]
+    public void A_home_is_used_only_as_the_full_path_of_a_folder_that_exists(string? home, string? account, string? expected)
+    {
+        Assert.Equal(expected, HomeFolder.Find(home, () => account));
     }
 
     [Fact]

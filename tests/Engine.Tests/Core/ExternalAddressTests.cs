@@ -83,6 +83,13 @@ public sealed class ExternalAddressTests
     [InlineData("ftp://example.com/file")]
     [InlineData("https://")]
     [InlineData("http:/example.com")]
+    [InlineData("mailto:hello@example.com?attach=/etc/passwd")]
+    [InlineData("mailto:hello@example.com?subject=hi&ATTACHMENT=%2Fetc%2Fpasswd")]
+    [InlineData("mailto:hello@example.com?%61ttach=~/.ssh/id_rsa")]
+    [InlineData("https://example.com/\u202Egnp.exe")]
+    [InlineData("https://exa\u200Bmple.com")]
+    [InlineData("https://example.com/\u2066page\u2069")]
+    [InlineData("\uFEFFhttps://example.com")]
     public void Anything_else_is_refused_with_an_error_line_and_nothing_is_launched(string? address)
     {
         var (opener, launcher, sink) = Make();
@@ -93,6 +100,23 @@ public sealed class ExternalAddressTests
         var line = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith("Refused to open", line.Message);
+    }
+
+    [Fact]
+    public void An_address_too_long_to_read_is_refused_in_a_line_of_readable_length()
+    {
+        var (opener, launcher, sink) = Make();
+        var address = "https://example.com/" + new string('a', 200_000) + "\n";
+
+        Assert.False(opener.Open(address));
+        Assert.True(ExternalAddressOpener.IsAllowed("https://example.com/" + new string('a', ExternalAddressOpener.MaxLength - 20)));
+        Assert.False(ExternalAddressOpener.IsAllowed("https://example.com/" + new string('a', ExternalAddressOpener.MaxLength)));
+
+        Assert.Empty(launcher.Launches);
+        var line = Assert.Single(sink.Lines).Message;
+        Assert.InRange(line.Length, 1, 600);
+        Assert.Contains("(200021 characters in all)", line);
+        Assert.DoesNotContain("\n", line);
     }
 
     private static (ExternalAddressOpener, FakeLauncher, MemoryLogSink) Make()

@@ -191,6 +191,7 @@ public sealed class InstanceTests : IDisposable
     [InlineData("bad-param.json", "{ \"params\": {\n \"x\": { \"type\": \"vector\" } },\n \"objects\": [ { \"name\": \"R\" } ] }", "scenes/prefabs/bad-param.json:2:", "unknown parameter type \"vector\"")]
     [InlineData("bad-default.json", "{ \"params\": {\n \"x\": { \"type\": \"number\", \"default\": \"two\" } },\n \"objects\": [ { \"name\": \"R\" } ] }", "scenes/prefabs/bad-default.json:2:", "\"x\" is a number, found string")]
     [InlineData("self.json", "{ \"objects\": [ { \"name\": \"R\", \"children\": [\n { \"instance\": \"scenes/prefabs/self.json\" } ] } ] }", "scenes/prefabs/self.json:2:", "places a copy of itself")]
+    [InlineData("twice.json", "{ \"objects\": [ { \"name\": \"R\",\n \"components\": [ { \"type\": \"Wiring\",\n \"Title\": \"a\",\n \"Title\": \"b\" } ] } ] }", "scenes/prefabs/twice.json:4:", "the key \"Title\" is written twice in one object (first on line 3)")]
     [InlineData("ping.json", "{ \"objects\": [ { \"name\": \"R\", \"children\": [\n { \"instance\": \"scenes/prefabs/pong.json\" } ] } ] }", "scenes/prefabs/pong.json:2:", "ping.json places a copy of itself")]
     public void A_fault_inside_a_prefab_names_the_instance_and_the_prefab_file_and_line(string file, string text, string where, string what)
     {

@@ -58,7 +58,7 @@ public sealed class PicturesFolderTests : IDisposable
             return;
         }
 
-        var home = Path.Combine(folder, "home");
+        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
         Environment.SetEnvironmentVariable("HOME", home);
         Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", variable);
         if (userDirs is not null)

@@ -24,6 +24,10 @@ public sealed class PhotoFileNameTests
     [InlineData("2025-03-04_15-42-07_hair-salon.jpg")]
     [InlineData("2025-13-04_15-42-07_hair-salon.png")]
     [InlineData("2025-03-04_15-42-07_.png")]
+    [InlineData("2025-03-04_15-42-07_hair-salon_\n.png")]
+    [InlineData("2025-03-04_15-42-07_hair-salon_2_x.png")]
+    [InlineData("2025-03-04_15-42-07_hair-salon_\uFFFD.png")]
+    [InlineData("2025-03-04_15-42-07_hair-salon_.png")]
     public void Other_pictures_in_the_folder_are_not_the_albums(string fileName) =>
         Assert.False(PhotoFileName.TryParse(fileName, out _, out _));
 }

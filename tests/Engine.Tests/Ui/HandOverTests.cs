@@ -151,11 +151,14 @@ public class HandOverTests
         Assert.True(world.Ui.IsHeldByAnotherPointer(a.Tool, exceptPointerId: 2));
         Assert.False(world.Ui.IsHeldByAnotherPointer(a.Tool, exceptPointerId: 1));
         Assert.True(world.Ui.IsHeldByAnotherPointer(b.Tool, exceptPointerId: 1));
+        Assert.True(world.Ui.IsHeld(a.Tool) && world.Ui.IsHeld(b.Tool));
 
         world.Up(new Vector2(-300, -200), pointer: 2);
         world.Move(new Vector2(-200, 200), pointer: 1);
         world.Frame();
         Assert.False(world.Ui.IsHeldByAnotherPointer(b.Tool, exceptPointerId: 1));
+        Assert.False(world.Ui.IsHeld(b.Tool));
+        Assert.True(world.Ui.IsHeld(a.Tool));
         world.Up(new Vector2(-200, 200), pointer: 1);
         world.Frame();
 

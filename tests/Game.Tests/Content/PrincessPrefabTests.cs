@@ -15,9 +15,9 @@ public sealed class PrincessPrefabTests
 
     public static TheoryData<string, string[]> Views() => new()
     {
-        { "princess-face", new[] { "hairBack", "shoulders", "dressTop", "face", "cheeks", "eyes", "eyebrows", "mouth", "treatments", "hairFront", "tiara" } },
-        { "princess-standing", new[] { "hairBack", "body", "slip", "dress", "shoes", "forearms", "cheeks", "eyes", "eyebrows", "mouth", "treatments", "hairFront", "tiara" } },
-        { "princess-feet", new[] { "stool", "legs", "toenails", "treatments", "hem" }.Concat(Toenails).ToArray() },
+        { "princess-face", new[] { "hairBack", "shoulders", "dressTop", "face", "cheeks", "eyes", "eyebrows", "mouth", "lipstick", "treatments", "hairFront", "tiara" } },
+        { "princess-standing", new[] { "hairBack", "body", "polish", "glitter", "slip", "dress", "shoes", "forearms", "cheeks", "eyes", "eyebrows", "mouth", "lipstick", "treatments", "hairFront", "tiara" } },
+        { "princess-feet", new[] { "stool", "legs", "toenails", "polish", "glitter", "treatments", "hem" }.Concat(Toenails).ToArray() },
     };
 
     public static TheoryData<string> ViewNames() => new() { "princess-face", "princess-standing", "princess-feet" };

@@ -3,6 +3,7 @@ using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Shell;
 using SparkleSalon.Game.Tests.Support;
+using SparkleSalon.Tests.Shared;
 
 namespace SparkleSalon.Game.Tests.Keepsakes;
 
@@ -109,6 +110,84 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.True(world.ById("album/viewer").ActiveSelf);
         Assert.Equal(saved[3].Path, Album(world).Shown!.Path);
         Assert.DoesNotContain(world.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    /// <summary>A FIFO or a link to /dev/zero under a photo's or thumbnail's name: the album opens at once, a photo
+    /// that cannot be read shows the broken sign, a thumbnail that cannot be read is stood in for by its photo, and
+    /// the special file is left where it is.</summary>
+    [Theory]
+    [InlineData("photo", "fifo")]
+    [InlineData("photo", "zero")]
+    [InlineData("thumbnail", "fifo")]
+    [InlineData("thumbnail", "zero")]
+    public async Task A_special_file_among_the_photos_never_holds_the_album_up(string which, string kind)
+    {
+        var saved = SavePhotos(3);
+        var odd = saved[1];
+        if (which == "photo")
+        {
+            File.Delete(PhotoAlbum.ThumbnailPath(odd));
+        }
+
+        var special = which == "photo" ? odd.Path : PhotoAlbum.ThumbnailPath(odd);
+        SpecialFiles.Make(special, kind);
+
+        using var world = await Task.Run(OpenAlbum).WaitAsync(TimeSpan.FromSeconds(10));
+        var slot = Album(world).slots[1];
+
+        Assert.Equal(which == "photo", slot.IsBroken);
+        Assert.All(Album(world).slots.Where(s => s != slot).Take(2), s => Assert.False(s.IsBroken));
+        world.Tap(slot.SceneObject);
+        Assert.Equal(which == "thumbnail", world.ById("album/viewer").ActiveSelf);
+        Assert.Equal(kind == "fifo", SpecialFiles.IsFifo(special));
+        Assert.Equal(kind == "zero" ? "/dev/zero" : null, new FileInfo(special).LinkTarget);
+    }
+
+    [Fact]
+    public void A_huge_file_under_a_photos_name_is_refused_by_its_size()
+    {
+        var saved = SavePhotos(1);
+        File.Delete(PhotoAlbum.ThumbnailPath(saved[0]));
+        SpecialFiles.MakeSparse(saved[0].Path, 1536L << 20);
+
+        using var world = OpenAlbum();
+
+        Assert.True(Album(world).slots[0].IsBroken);
+        Assert.Contains(world.Errors, e => e.Contains("is 1.5 GB, larger than a photo can be", StringComparison.Ordinal));
+    }
+
+    /// <summary>Names the game never writes: one with a line break, which would cut the log line in two, is not the
+    /// album's; one that is not valid UTF-8, which comes back with stand-in characters and cannot be opened under
+    /// them, is left out with one line saying so, its name escaped.</summary>
+    [Fact]
+    public void Photo_names_the_game_never_writes_are_left_out_and_said_on_one_line()
+    {
+        var saved = SavePhotos(2);
+        File.Copy(saved[0].Path, Path.Combine(folder, "2025-03-04_15-00-00_hair-salon_2\nerror: made up.png"));
+        Shell("cp \"$1\" \"$2/$(printf '2025-03-04_15-00-00_hair-salon_\\377\\376.png')\"", saved[0].Path, folder);
+        try
+        {
+            Assert.Equal(4, Directory.GetFiles(folder, "*.png").Length);
+
+            using var world = OpenAlbum();
+
+            Assert.Equal(saved.Select(s => s.Path).Reverse(), Album(world).Photos.Select(p => p.Path));
+            var line = Assert.Single(world.Errors);
+            Assert.Contains("not valid UTF-8", line);
+            Assert.Contains("hair-salon_\uFFFD\uFFFD.png", line);
+            Assert.DoesNotContain("\n", line);
+        }
+        finally
+        {
+            // .NET cannot name it to delete it either.
+            Shell("rm -f \"$1\"/2025-03-04_15-00-00_hair-salon_*.png", folder);
+        }
+    }
+
+    private static void Shell(string script, params string[] arguments)
+    {
+        using var shell = System.Diagnostics.Process.Start("/bin/sh", ["-c", script, "sh", .. arguments])!;
+        shell.WaitForExit();
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using SparkleSalon.Engine.Automation;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Game.Tests.Support;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Tests.Levels;
 
@@ -35,7 +36,8 @@ public sealed class StepChainTests
     }
 
     /// <summary>The chain the check follows is the one the level's play script plays, tool for tool; without
-    /// this the table above would also pass if the check stopped seeing a level's steps.</summary>
+    /// this the table above would also pass if the check stopped seeing a level's steps. A colour picked from a
+    /// palette is a choice along the way, no step of the chain.</summary>
     [Theory]
     [MemberData(nameof(AutoplayTests.Scripts), MemberType = typeof(AutoplayTests))]
     public void The_check_follows_the_tools_of_the_play_script_in_its_order_to_the_end(string playScript)
@@ -47,7 +49,7 @@ public sealed class StepChainTests
 
         var (steps, end) = StepChain.Trace(world.Runtime);
 
-        var tools = script.Steps.Select(s => SceneLookup.Find(world.Runtime, s.Tool)).ToList();
+        var tools = script.Steps.Select(s => SceneLookup.Find(world.Runtime, s.Tool)).Where(t => !IsOnPalette(t)).ToList();
         if (steps is [(null, var tray)])
         {
             // Free choice is played in any order: every step of the script works on the tray's pages.
@@ -60,6 +62,9 @@ public sealed class StepChainTests
 
         Assert.NotNull(end);
     }
+
+    private static bool IsOnPalette(SceneObject? sceneObject) =>
+        sceneObject is not null && (sceneObject.GetComponent<PaintPalette>() is not null || IsOnPalette(sceneObject.Parent));
 
     private static bool IsUnder(SceneObject? sceneObject, SceneObject tray) =>
         sceneObject is not null && (sceneObject == tray || IsUnder(sceneObject.Parent, tray));

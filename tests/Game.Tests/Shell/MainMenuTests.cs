@@ -142,6 +142,25 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(errors, world.Errors.Count);
     }
 
+    [Fact]
+    public void A_link_too_long_to_read_shows_on_the_card_cut_to_what_it_can_hold()
+    {
+        using var world = StartMenu();
+        var canvas = world.Runtime.Scenes.Roots.First(r => r.Name == "Canvas");
+        var link = canvas.FindDescendant("MoreGames")!.GetComponent<LinkOpen>()!;
+        link.Link = "https://example.com/" + new string('a', 200_000);
+
+        link.OpenReferLink();
+        world.Tick();
+
+        Assert.Empty(world.Launcher.Launches);
+        var shown = canvas.FindDescendant("GrownUpCard")!.FindDescendant("Address")!.GetComponent<Text>()!.Content;
+        Assert.StartsWith("https://example.com/aaaa", shown);
+        Assert.EndsWith("(200020 characters in all)", shown);
+        Assert.InRange(shown.Length, 1, 250);
+        Assert.All(world.Errors, e => Assert.InRange(e.Length, 1, 600));
+    }
+
     private GameWorld StartMenu()
     {
         var world = new GameWorld(PrefsFile);

@@ -72,6 +72,11 @@ public sealed class GameWorld : IDisposable
 
     public AudioSource ToolSource => Sound.AudioSource_one!;
 
+    /// <summary>A world on the real content whose build list has <paramref name="sceneFiles"/> in place of the shipped
+    /// one's (a broken file at one index, say).</summary>
+    public static GameWorld WithSceneFiles(IReadOnlyList<string> sceneFiles, string? preferencesPath = null) =>
+        new(ContentFolder.Path, new BuildList(sceneFiles), preferencesPath, seed: 1234);
+
     /// <summary>
     /// A world for tests that build their objects in code: the content is a throwaway folder of tiny sprites,
     /// and the surviving settings object and sound manager exist from the start, wired with <see cref="TestClips"/>.

@@ -65,8 +65,9 @@ public sealed class RubbingTests : IDisposable
             Assert.True(crown.NothingHeld);
         }
 
+        // The rubbing is over: the gems, placed by hand, come last.
         output.WriteLine(string.Join(", ", seconds));
-        Assert.True(crown.Find("endScreen").ActiveInHierarchy);
+        Assert.True(crown.Find("btn_gems").GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true }, "the filler does not light the gems' button");
         Assert.Empty(crown.World.Errors);
     }
 

@@ -72,6 +72,21 @@ public sealed class SavedLookTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_number_is_said_once_and_the_default_goes_back_into_the_store()
+    {
+        File.WriteAllText(PrefsPath, "{ \"LookDress\": 7, \"Sound\": 1 }");
+        using (var world = Wardrobe())
+        {
+            Assert.Single(world.Errors);
+            Assert.False(world.Runtime.Preferences.HasKey("LookDress"));
+        }
+
+        using var again = Wardrobe();
+        Assert.Empty(again.Errors);
+        Assert.Equal(1, again.Runtime.Preferences.GetInt("Sound"));
+    }
+
+    [Fact]
     public void A_layer_the_scene_dressed_itself_keeps_its_picture()
     {
         File.WriteAllText(PrefsPath, "{ \"LookDress\": 1 }");

@@ -17,19 +17,20 @@ public sealed class WholeLookTests : IDisposable
     private static readonly Dictionary<string, int> Saved = new()
     {
         ["LookDress"] = 3, ["LookDressCut"] = 2, ["LookShoes"] = 2, ["LookHair"] = 4, ["LookHairStyle"] = 1,
-        ["LookCrown"] = 4, ["LookNecklace"] = 2, ["LookEarrings"] = 3,
+        ["LookCrown"] = 4, ["LookNecklace"] = 2, ["LookEarrings"] = 3, ["LookLipstick"] = 4, ["LookPolish"] = 3, ["LookPolishGlitter"] = 1,
     };
 
     /// <summary>The layers of each view (told apart by a layer only that view has) and the keys they wear.</summary>
     private static readonly (string View, string Marker, (string Layer, string Key, string ShapeKey)[] Layers)[] Views =
     [
         ("standing", "Slip", [("HairBack", "LookHair", "LookHairStyle"), ("Dress", "LookDress", "LookDressCut"), ("Shoes", "LookShoes", ""),
-            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", "")]),
+            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", ""), ("Lipstick", "LookLipstick", ""),
+            ("Polish", "LookPolish", ""), ("Glitter", "LookPolishGlitter", "")]),
         ("seated", "Seat", [("HairBack", "LookHair", "LookHairStyle"), ("Dress", "LookDress", "LookDressCut"),
-            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", "")]),
+            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", ""), ("Lipstick", "LookLipstick", "")]),
         ("face", "DressTop", [("HairBack", "LookHair", "LookHairStyle"), ("DressTop", "LookDress", ""),
-            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", "")]),
-        ("feet", "Toenails", [("Hem", "LookDress", "LookDressCut")]),
+            ("Necklace", "LookNecklace", ""), ("Earrings", "LookEarrings", ""), ("Tiara", "LookCrown", ""), ("Lipstick", "LookLipstick", "")]),
+        ("feet", "Toenails", [("Hem", "LookDress", "LookDressCut"), ("Polish", "LookPolish", ""), ("Glitter", "LookPolishGlitter", "")]),
     ];
 
     /// <summary>What a scene leaves off her on purpose, by scene and layer: she bathes without her dress and
@@ -39,7 +40,7 @@ public sealed class WholeLookTests : IDisposable
     [
         ("WaxAndBath", "Dress", "hidden"), ("WaxAndBath", "Shoes", "hidden"), ("HairSalon", "HairBack", "one shape"),
         ("CrownRepair", "HairBack", "hidden"), ("CrownRepair", "DressTop", "hidden"), ("CrownRepair", "Necklace", "hidden"),
-        ("CrownRepair", "Earrings", "hidden"), ("CrownRepair", "Tiara", "hidden"),
+        ("CrownRepair", "Earrings", "hidden"), ("CrownRepair", "Tiara", "hidden"), ("CrownRepair", "Lipstick", "hidden"),
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-whole-look-").FullName;
@@ -74,14 +75,14 @@ public sealed class WholeLookTests : IDisposable
             foreach (var (name, key, shapeKey) in view.Layers)
             {
                 var why = LeftOff.FirstOrDefault(l => l.Scene == scene && l.Layer == name).Why;
-                var layer = princess.Children.FirstOrDefault(c => c.Name == name)?.GetComponent<LookLayer>();
-                if (layer is null || layer.Key != key || layer.ShapeKey != (why == "one shape" ? "" : shapeKey))
+                var layer = princess.Children.FirstOrDefault(c => c.Name == name);
+                if (layer is null || KeysOf(layer) != (key, why == "one shape" ? "" : shapeKey))
                 {
                     faults.Add($"{princess.Path} ({view.View}) has no {name} layer wearing \"{key}\" {shapeKey}");
                 }
-                else if (why != "hidden" && !layer.SceneObject.ActiveInHierarchy)
+                else if (why != "hidden" && !layer.ActiveInHierarchy)
                 {
-                    faults.Add($"{layer.SceneObject.Path} is not shown");
+                    faults.Add($"{layer.Path} is not shown");
                 }
             }
         }
@@ -101,6 +102,17 @@ public sealed class WholeLookTests : IDisposable
             if (layer.Also is { } also && also.SceneObject.ActiveInHierarchy && also.Sprite?.ContentPath != expected.Also?.ContentPath)
             {
                 faults.Add($"{also.SceneObject.Path} shows {also.Sprite?.ContentPath}, not {expected.Also?.ContentPath}");
+            }
+        }
+
+        // Her lipstick, drawn for the expression her mouth has.
+        foreach (var lips in objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<LookOverLayer>()).OfType<LookOverLayer>())
+        {
+            var expected = lips.Choices.SingleOrDefault(c => c.Id == Saved[lips.Key] && c.Shape == lips.WornShape);
+            var image = lips.GetComponent<Image>()!;
+            if (expected is null || image.Sprite?.ContentPath != expected.Sprite?.ContentPath || !Draws(image))
+            {
+                faults.Add($"{lips.SceneObject.Path} shows {image.Sprite?.ContentPath} for \"{lips.Key}\", not {expected?.Sprite?.ContentPath ?? "a drawing for " + lips.Under?.Sprite?.ContentPath}");
             }
         }
 
@@ -128,6 +140,12 @@ public sealed class WholeLookTests : IDisposable
     }
 
     private static bool Draws(Image image) => image.IsActiveAndEnabled && image.Color.A > 0f;
+
+    /// <summary>The keys a layer of her look reads: a plain layer's, or one drawn over another's (her lipstick).</summary>
+    private static (string Key, string ShapeKey)? KeysOf(SceneObject layer) =>
+        layer.GetComponent<LookLayer>() is { } look ? (look.Key, look.ShapeKey)
+        : layer.GetComponent<LookOverLayer>() is { } over ? (over.Key, "")
+        : null;
 
     private static IEnumerable<SceneObject> SelfAndDescendants(SceneObject sceneObject) =>
         sceneObject.Children.SelectMany(SelfAndDescendants).Prepend(sceneObject);
