@@ -126,10 +126,11 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
     }
 
     /// <summary>The tray put away at a level's end takes a finished step's tool with it, a finger on it or not:
-    /// nothing is left to do with it, and it would wait beside the end screen with its hint.</summary>
+    /// nothing is left to do with it, and it would wait beside the end screen with its hint. Not in free play,
+    /// where a finished step's tool may be taken again.</summary>
     protected override void OnDisabled()
     {
-        if (icon is not null && icon.IsAlive() && !icon.SceneObject.ActiveSelf && tool is not null && tool.IsAlive() && tool.ActiveSelf)
+        if (!freePlay && icon is not null && icon.IsAlive() && !icon.SceneObject.ActiveSelf && tool is not null && tool.IsAlive() && tool.ActiveSelf)
         {
             tool.SetActive(false);
         }
