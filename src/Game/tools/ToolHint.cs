@@ -28,11 +28,16 @@ public class ToolHint : Component, IFrameUpdate, IBeginDragHandler, IEndDragHand
     public float firstSeconds = 0.8f;
 
     private BoxCollider? tip;
+    private Image? picture;
     private bool dragging;
     private float idle;
     private float wait;
 
-    protected override void OnCreated() => tip = GetComponent<BoxCollider>();
+    protected override void OnCreated()
+    {
+        tip = GetComponent<BoxCollider>();
+        picture = GetComponent<Image>();
+    }
 
     protected override void OnEnabled()
     {
@@ -62,7 +67,8 @@ public class ToolHint : Component, IFrameUpdate, IBeginDragHandler, IEndDragHand
             return;
         }
 
-        var show = !dragging && target is { ActiveInHierarchy: true };
+        // A tool the level keeps out of sight (its picture switched off until its step) has nothing to show yet.
+        var show = !dragging && target is { ActiveInHierarchy: true } && picture is not { IsActiveAndEnabled: false };
         if (!show)
         {
             if (hand.ActiveSelf)
