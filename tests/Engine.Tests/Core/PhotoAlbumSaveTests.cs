@@ -27,12 +27,12 @@ public sealed class PhotoAlbumSaveTests : IDisposable
         // rename: the FIFO opens once the save has looked, and a photo larger than the FIFO's buffer is not written
         // until it is read. The other game saves under the name in between.
         var temporary = AtomicFile.TemporaryPath(first, Environment.ProcessId);
-        SpecialFiles.MakeFifo(temporary);
+        DeviceAndPipeFiles.MakeFifo(temporary);
         var noise = new byte[256 * 256 * 4];
         new Random(7).NextBytes(noise);
         var save = Task.Run(() => new PhotoAlbum(folder).Save(new PixelImage(256, 256, noise), "HairSalon", TakenAt));
         var otherGame = PngEncoder.Encode(PixelImage.Filled(8, 8, 10, 10, 200));
-        await using (var reader = await Task.Run(() => SpecialFiles.OpenFifoForReading(temporary)).WaitAsync(TimeSpan.FromSeconds(10)))
+        await using (var reader = await Task.Run(() => DeviceAndPipeFiles.OpenFifoForReading(temporary)).WaitAsync(TimeSpan.FromSeconds(10)))
         {
             File.WriteAllBytes(first, otherGame);
             await reader.CopyToAsync(Stream.Null);

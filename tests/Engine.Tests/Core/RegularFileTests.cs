@@ -22,7 +22,7 @@ public sealed class RegularFileTests : IDisposable
     public async Task Anything_but_a_regular_file_is_refused_at_once_without_reading(string kind, string expected)
     {
         var path = Path.Combine(folder, "preferences.json");
-        SpecialFiles.Make(path, kind);
+        DeviceAndPipeFiles.Make(path, kind);
 
         var read = Task.Run(() =>
         {
@@ -40,7 +40,7 @@ public sealed class RegularFileTests : IDisposable
     public void A_file_larger_than_its_kind_is_refused_by_its_size_before_it_is_read()
     {
         var path = Path.Combine(folder, PhotoFileName.For(new DateTime(2025, 3, 4, 15, 0, 0), "HairSalon"));
-        SpecialFiles.MakeSparse(path, 1536L << 20);
+        DeviceAndPipeFiles.MakeSparse(path, 1536L << 20);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var error = Assert.Throws<IOException>(() => RegularFile.ReadAllBytes(path, ReadLimit.Photo));
@@ -79,11 +79,11 @@ public sealed class RegularFileTests : IDisposable
     public void A_write_leaves_a_special_file_in_its_place_alone(string kind)
     {
         var path = Path.Combine(folder, "window.json");
-        SpecialFiles.Make(path, kind);
+        DeviceAndPipeFiles.Make(path, kind);
 
         Assert.Throws<NotARegularFileException>(() => AtomicFile.WriteAllText(path, "{}"));
 
-        Assert.Equal(kind == "fifo", SpecialFiles.IsFifo(path));
+        Assert.Equal(kind == "fifo", DeviceAndPipeFiles.IsFifo(path));
         Assert.Equal(kind == "zero" ? "/dev/zero" : null, new FileInfo(path).LinkTarget);
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }

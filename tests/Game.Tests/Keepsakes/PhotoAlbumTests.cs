@@ -130,7 +130,7 @@ public sealed class PhotoAlbumTests : IDisposable
         }
 
         var special = which == "photo" ? odd.Path : PhotoAlbum.ThumbnailPath(odd);
-        SpecialFiles.Make(special, kind);
+        DeviceAndPipeFiles.Make(special, kind);
 
         using var world = await Task.Run(OpenAlbum).WaitAsync(TimeSpan.FromSeconds(10));
         var slot = Album(world).slots[1];
@@ -139,7 +139,7 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.All(Album(world).slots.Where(s => s != slot).Take(2), s => Assert.False(s.IsBroken));
         world.Tap(slot.SceneObject);
         Assert.Equal(which == "thumbnail", world.ById("album/viewer").ActiveSelf);
-        Assert.Equal(kind == "fifo", SpecialFiles.IsFifo(special));
+        Assert.Equal(kind == "fifo", DeviceAndPipeFiles.IsFifo(special));
         Assert.Equal(kind == "zero" ? "/dev/zero" : null, new FileInfo(special).LinkTarget);
     }
 
@@ -148,7 +148,7 @@ public sealed class PhotoAlbumTests : IDisposable
     {
         var saved = SavePhotos(1);
         File.Delete(PhotoAlbum.ThumbnailPath(saved[0]));
-        SpecialFiles.MakeSparse(saved[0].Path, 1536L << 20);
+        DeviceAndPipeFiles.MakeSparse(saved[0].Path, 1536L << 20);
 
         using var world = OpenAlbum();
 

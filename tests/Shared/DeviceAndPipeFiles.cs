@@ -7,7 +7,7 @@ namespace SparkleSalon.Tests.Shared;
 /// <summary>Things that are not regular files, made where a test puts a file the game reads: a FIFO (whose plain
 /// open waits for a writer for ever), a symlink to /dev/zero (endless, and 0 bytes long by its size), and a sparse
 /// file that claims gigabytes it does not take on the disk.</summary>
-public static class SpecialFiles
+public static class DeviceAndPipeFiles
 {
     public static readonly string[] Kinds = ["fifo", "zero"];
 

@@ -8,14 +8,14 @@ namespace SparkleSalon.Desktop.Tests.EndToEnd;
 /// (none for the cache, which is only a cache) and the special file is left where it was. The game runs with a heap
 /// limit well above its needs, so that a file read without end fails the run instead of filling the machine.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-public sealed class SpecialFileRunTests : IDisposable
+public sealed class DeviceAndPipeFileRunTests : IDisposable
 {
     private const string HeapLimit = "0x30000000";
 
     private readonly TestContent content = new(withSound: true);
     private readonly string work = Directory.CreateTempSubdirectory("sparkle-special-run-").FullName;
 
-    public SpecialFileRunTests()
+    public DeviceAndPipeFileRunTests()
     {
         content.Write("scenes/prefabs/part.json", """{ "objects": [ { "name": "Part", "components": [ { "type": "Image", "color": "#ffffff" } ] } ] }""");
         content.Write("scenes/second.json", """{ "name": "Second", "objects": [ { "include": "scenes/prefabs/part.json" } ] }""");
@@ -39,7 +39,7 @@ public sealed class SpecialFileRunTests : IDisposable
     public void A_special_settings_file_is_one_line_and_left_alone(string file, string kind)
     {
         var path = Path.Combine(Config, file);
-        SpecialFiles.Make(path, kind);
+        DeviceAndPipeFiles.Make(path, kind);
         using var display = new XvfbServer(1280, 720);
 
         var run = Windowed(display);
@@ -63,7 +63,7 @@ public sealed class SpecialFileRunTests : IDisposable
         Assert.NotEmpty(files);
         foreach (var path in files)
         {
-            SpecialFiles.Make(path, kind);
+            DeviceAndPipeFiles.Make(path, kind);
         }
 
         var run = Windowed(display);
@@ -78,7 +78,7 @@ public sealed class SpecialFileRunTests : IDisposable
     public void A_special_file_in_the_content_ends_the_start_in_one_line_naming_it(string file, string kind)
     {
         var path = Path.Combine(content.Root, file);
-        SpecialFiles.Make(path, kind);
+        DeviceAndPipeFiles.Make(path, kind);
         var scene = file.Contains("part", StringComparison.Ordinal) ? "1" : "0";
 
         var run = GameProcess.Run(
@@ -97,7 +97,7 @@ public sealed class SpecialFileRunTests : IDisposable
     public void A_font_in_a_fifos_place_costs_the_texts_and_one_line()
     {
         var font = Assert.Single(Directory.GetFiles(Path.Combine(content.Root, "fonts"), "*.ttf"));
-        SpecialFiles.Make(font, "fifo");
+        DeviceAndPipeFiles.Make(font, "fifo");
         using var display = new XvfbServer(1280, 720);
 
         var run = Windowed(display);
@@ -128,7 +128,7 @@ public sealed class SpecialFileRunTests : IDisposable
 
     private static void AssertLeftAlone(string path, string kind)
     {
-        Assert.Equal(kind == "fifo", SpecialFiles.IsFifo(path));
+        Assert.Equal(kind == "fifo", DeviceAndPipeFiles.IsFifo(path));
         Assert.Equal(kind == "zero" ? "/dev/zero" : null, new FileInfo(path).LinkTarget);
     }
 
