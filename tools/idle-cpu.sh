@@ -2,7 +2,7 @@
 # CPU at rest: each scene in a window on its own virtual display, left alone for a while, then the CPU time
 # the game process (all its threads, the software OpenGL driver's included) and the X server used over the
 # next seconds, as a share of one core. Published (ready-to-run) build. Extra game arguments (such as
-# "--autoplay --pace child") measure a scene in play instead.
+# "--autoplay --pace child") measure a scene in play instead. GAME_DLL names another build to measure.
 # Usage: tools/idle-cpu.sh [scenes, default "1 12"] [window, default 1280x720] [seconds, default 10] [settle seconds, default 5] [game arguments]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,8 +11,7 @@ size="${2:-1280x720}"
 seconds="${3:-10}"
 settle="${4:-5}"
 extra="${5:-}"
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o artifacts/perf -v q -nologo >/dev/null
-dll=$PWD/artifacts/perf/sparkle-salon.dll
+dll=$(tools/published-dll.sh)
 work=$(mktemp -d)
 server=
 game=
@@ -32,7 +31,7 @@ for scene in $scenes; do
   server=$!
   sleep 1
   # A first run fills the sprite cache, so the measured one starts as a player's second start does.
-  DISPLAY=$display dotnet "$dll" --scene "$scene" --window "$size" --mute --no-ads --frames 60 >/dev/null 2>&1 || true
+  DISPLAY=$display dotnet "$dll" --scene "$scene" --window "$size" --mute --no-ads --frames 600 >/dev/null 2>&1 || true
   # shellcheck disable=SC2086
   DISPLAY=$display dotnet "$dll" --scene "$scene" --window "$size" --mute --no-ads $extra >/dev/null 2>&1 &
   game=$!

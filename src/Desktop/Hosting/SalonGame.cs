@@ -44,6 +44,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
+    private readonly RetiredTextures retired = new();
     private readonly AwayPause away = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureCache? textures;
@@ -60,6 +61,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private Point presentedSize;
     private bool exitAfterPresent;
     private bool presenting;
+    private bool holdingBack;
     private double? quitSeenAt;
     private int drawnWhileClosing;
 
@@ -172,9 +174,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         StartupTimeline.Mark("device");
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk, drawSizes, lateSprites);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk, drawSizes, lateSprites, retired);
         fonts = FontLibrary.Load(host.ContentRoot, notice);
-        renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, textures, fonts, retired);
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);
         closing = new ClosingFrameOutputs(GraphicsDevice, host.Options.ScreenshotPath, notice);
         runtime.Capture = capture;
@@ -286,22 +288,24 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>While a new scene's textures are on their way, the window keeps the last picture rather than show a
-    /// half-drawn scene; the scene itself runs from its first frame.</summary>
+    /// <summary>While a new scene's textures are on their way, the window shows the last picture again every frame
+    /// rather than a half-drawn scene, so it never goes a frame without presenting; the scene itself runs from its
+    /// first frame.</summary>
     protected override bool BeginDraw()
     {
-        if (textures is { IsWaiting: true } && !host.QuitRequested)
-        {
-            timer.EndFrame(0, closing: false, loading: true, presented: false);
-            stepWait?.SleepUntilDue();
-            return false;
-        }
-
+        holdingBack = textures is { IsWaiting: true } && !host.QuitRequested;
         return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        if (holdingBack)
+        {
+            // At another window size than the picture's (a resize in the middle of a change), it waits as it is.
+            presenting = renderer!.DrawShownAgain(letterbox);
+            return;
+        }
+
         capture!.TakePending(renderer!);
         if (windowWatch?.TakePictureLost() == true)
         {
@@ -355,8 +359,19 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             base.EndDraw();
         }
 
-        timer.EndFrame(renderer?.PixelsDrawn ?? 0, exitAfterPresent, textures?.LoadedThisFrame ?? false, presented: presenting);
-        timer.SceneShown();
+        var screen = (presenting, holdingBack) switch
+        {
+            (true, false) => ScreenUpdate.Presented,
+            (true, true) => ScreenUpdate.Repeated,
+            (false, true) => ScreenUpdate.HeldBack,
+            (false, false) => ScreenUpdate.Unchanged,
+        };
+        timer.EndFrame(holdingBack ? 0 : renderer?.PixelsDrawn ?? 0, exitAfterPresent, holdingBack || (textures?.LoadedThisFrame ?? false), screen);
+        if (!holdingBack)
+        {
+            timer.SceneShown();
+        }
+
         if (exitAfterPresent)
         {
             Exit();
@@ -395,6 +410,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         capture?.Dispose();
         textures?.Dispose();
+        retired.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SparkleSalon.Desktop.Input;
 
 namespace SparkleSalon.Desktop.Hosting;
 
@@ -10,44 +11,20 @@ namespace SparkleSalon.Desktop.Hosting;
 internal sealed class SdlWindowWatch : IDisposable
 {
     private const uint WindowEvent = 0x200;
-    private const string Sdl = "libSDL2-2.0.so.0";
 
     // SDL_WindowEventID values after which the window shows something other than the last frame presented.
     private const byte Shown = 1, Exposed = 3, Resized = 5, SizeChanged = 6, Maximized = 8, Restored = 9;
 
-    private readonly EventFilter filter;
-    private bool installed;
+    private SdlEventWatch? events;
     private int lost;
 
-    private SdlWindowWatch()
-    {
-        // Kept in a field: SDL holds only the function pointer, and the delegate must outlive it.
-        filter = OnEvent;
-    }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(nint userData, nint sdlEvent);
-
-    /// <summary>The watch on the SDL library MonoGame has loaded, or null where it cannot be installed; without it
-    /// the window still draws whenever its picture changes.</summary>
+    /// <summary>The watch, or null where it cannot be installed; without it the window still draws whenever its
+    /// picture changes.</summary>
     public static SdlWindowWatch? TryInstall()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
         var watch = new SdlWindowWatch();
-        try
-        {
-            AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch.filter), 0);
-            watch.installed = true;
-            return watch;
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        watch.events = SdlEventWatch.TryInstall(watch.OnEvent);
+        return watch.events is null ? null : watch;
     }
 
     /// <summary>Whether the picture may have been lost since the last call.</summary>
@@ -58,30 +35,17 @@ internal sealed class SdlWindowWatch : IDisposable
 
     public void Dispose()
     {
-        if (installed)
-        {
-            installed = false;
-            DelEventWatch(Marshal.GetFunctionPointerForDelegate(filter), 0);
-        }
+        events?.Dispose();
+        events = null;
     }
 
     // SDL_WindowEvent (SDL 2): type 0, timestamp 4, windowID 8, event 12.
-    private int OnEvent(nint userData, nint sdlEvent)
+    private void OnEvent(nint sdlEvent)
     {
         if ((uint)Marshal.ReadInt32(sdlEvent, 0) == WindowEvent
             && Marshal.ReadByte(sdlEvent, 12) is Shown or Exposed or Resized or SizeChanged or Maximized or Restored)
         {
             Volatile.Write(ref lost, 1);
         }
-
-        return 1;
     }
-
-    [DllImport(Sdl, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
-    private static extern void AddEventWatch(nint filter, nint userData);
-
-    [DllImport(Sdl, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
-    private static extern void DelEventWatch(nint filter, nint userData);
 }

@@ -21,19 +21,9 @@ public sealed class SdlMouseWatch : IDisposable
     private const string Sdl = "libSDL2-2.0.so.0";
     private const string FocusClickThroughHint = "SDL_MOUSE_FOCUS_CLICKTHROUGH";
 
-    private readonly EventFilter filter;
-    private bool installed;
+    private SdlEventWatch? events;
 
-    private SdlMouseWatch(MouseEventQueue queue)
-    {
-        Queue = queue;
-
-        // Kept in a field: SDL holds only the function pointer, and the delegate must outlive it.
-        filter = OnEvent;
-    }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(nint userData, nint sdlEvent);
+    private SdlMouseWatch(MouseEventQueue queue) => Queue = queue;
 
     public MouseEventQueue Queue { get; }
 
@@ -46,41 +36,38 @@ public sealed class SdlMouseWatch : IDisposable
             return null;
         }
 
-        var watch = new SdlMouseWatch(new MouseEventQueue());
         try
         {
             _ = SetHint(FocusClickThroughHint, "1");
-            AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch.filter), 0);
-            watch.installed = true;
-            return watch;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+
+        var watch = new SdlMouseWatch(new MouseEventQueue());
+        watch.events = SdlEventWatch.TryInstall(watch.OnEvent);
+        return watch.events is null ? null : watch;
     }
 
     public void Dispose()
     {
-        if (installed)
-        {
-            installed = false;
-            DelEventWatch(Marshal.GetFunctionPointerForDelegate(filter), 0);
-        }
+        events?.Dispose();
+        events = null;
     }
 
     // Offsets in SDL_MouseMotionEvent and SDL_MouseButtonEvent (SDL 2): type 0, which 12, button 16, x 20, y 24.
-    private int OnEvent(nint userData, nint sdlEvent)
+    private void OnEvent(nint sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
         if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp) || (uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId)
         {
-            return 1;
+            return;
         }
 
         if (type != MouseMotion && Marshal.ReadByte(sdlEvent, 16) != LeftButton)
         {
-            return 1;
+            return;
         }
 
         var kind = type switch
@@ -90,18 +77,9 @@ public sealed class SdlMouseWatch : IDisposable
             _ => MouseEventKind.Move,
         };
         Queue.Add(new MouseEvent(kind, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
-        return 1;
     }
 
     [DllImport(Sdl, EntryPoint = "SDL_SetHint", CallingConvention = CallingConvention.Cdecl, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
     private static extern int SetHint(string name, string value);
-
-    [DllImport(Sdl, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
-    private static extern void AddEventWatch(nint filter, nint userData);
-
-    [DllImport(Sdl, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
-    private static extern void DelEventWatch(nint filter, nint userData);
 }

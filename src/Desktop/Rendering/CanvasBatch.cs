@@ -34,9 +34,11 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect effect;
     private readonly DualTextureEffect maskedEffect;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RetiredTextures retired;
     private BatchFrame<Texture2D> frame = new();
     private BatchFrame<Texture2D> shown = new();
     private bool shownKnown;
+    private bool shownDrawn;
     private Texture2D? texture;
     private Texture2D? mask;
     private int vertexCount;
@@ -45,9 +47,12 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     private int projectedWidth;
     private int projectedHeight;
 
-    public CanvasBatch(GraphicsDevice device)
+    /// <summary><paramref name="retired"/> holds what the textures' owners let go of until no frame that may be drawn
+    /// again uses it.</summary>
+    public CanvasBatch(GraphicsDevice device, RetiredTextures retired)
     {
         GraphicsDevice = device;
+        this.retired = retired;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         maskedEffect = new DualTextureEffect(device) { VertexColorEnabled = true, DiffuseColor = new XnaVector3(MaskColorScale) };
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
@@ -75,24 +80,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     /// given; nothing else outside <paramref name="clip"/> is touched.</summary>
     public void Begin(int width, int height, Microsoft.Xna.Framework.Rectangle clip, XnaColor? clearColor = null)
     {
-        if (width != projectedWidth || height != projectedHeight)
-        {
-            projectedWidth = width;
-            projectedHeight = height;
-            effect.World = XnaMatrix.Identity;
-            effect.View = XnaMatrix.Identity;
-            effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
-            maskedEffect.World = XnaMatrix.Identity;
-            maskedEffect.View = XnaMatrix.Identity;
-            maskedEffect.Projection = effect.Projection;
-        }
-
-        var device = GraphicsDevice;
-        device.BlendState = BlendState.AlphaBlend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = clipped;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
-        device.SamplerStates[1] = SamplerState.LinearClamp;
+        SetUp(width, height);
         Clip = clip;
         drawing = true;
         pixelsThisFrame = 0;
@@ -118,7 +106,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     public void End()
     {
         Finish();
-        Send();
+        Send(frame);
     }
 
     /// <summary>Ends a frame of the window's back buffer, which is presented when this returns true. Unless
@@ -132,10 +120,53 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             return false;
         }
 
-        Send();
+        Send(frame);
         (frame, shown) = (shown, frame);
         shownKnown = true;
+        shownDrawn = true;
+        retired.Dispose();
         return true;
+    }
+
+    /// <summary>Draws the frame the screen shows once more, on a back buffer of <paramref name="width"/> ×
+    /// <paramref name="height"/>, for a window that presents while its next picture is not ready; false when there is
+    /// no such frame at that size. Its textures are all still there (<see cref="RetiredTextures"/>).</summary>
+    public bool SendShownAgain(int width, int height)
+    {
+        if (!shownDrawn || shown.Width != width || shown.Height != height)
+        {
+            return false;
+        }
+
+        SetUp(width, height);
+        Send(shown);
+        shownKnown = true;
+        return true;
+    }
+
+    /// <summary>The projection onto a target of <paramref name="width"/> × <paramref name="height"/> and the device
+    /// states the batch draws with (a caller may change them between <see cref="Begin"/> and <see cref="End"/>, as the
+    /// label atlas does).</summary>
+    private void SetUp(int width, int height)
+    {
+        if (width != projectedWidth || height != projectedHeight)
+        {
+            projectedWidth = width;
+            projectedHeight = height;
+            effect.World = XnaMatrix.Identity;
+            effect.View = XnaMatrix.Identity;
+            effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
+            maskedEffect.World = XnaMatrix.Identity;
+            maskedEffect.View = XnaMatrix.Identity;
+            maskedEffect.Projection = effect.Projection;
+        }
+
+        var device = GraphicsDevice;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = clipped;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[1] = SamplerState.LinearClamp;
     }
 
     /// <summary>The screen no longer shows the last frame drawn by <see cref="EndOnScreen"/> (another picture was
@@ -354,21 +385,21 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
         indexCount = 0;
     }
 
-    /// <summary>Draws the frame's calls on the bound target.</summary>
-    private void Send()
+    /// <summary>Draws <paramref name="sent"/>'s calls on the bound target.</summary>
+    private void Send(BatchFrame<Texture2D> sent)
     {
         var device = GraphicsDevice;
-        if (frame.ClearColor is { } clear)
+        if (sent.ClearColor is { } clear)
         {
             device.Clear(clear);
         }
 
-        var all = frame.VertexArray;
-        var allMasked = frame.MaskedVertexArray;
-        var allIndices = frame.IndexArray;
-        for (var i = 0; i < frame.CallCount; i++)
+        var all = sent.VertexArray;
+        var allMasked = sent.MaskedVertexArray;
+        var allIndices = sent.IndexArray;
+        for (var i = 0; i < sent.CallCount; i++)
         {
-            ref readonly var call = ref frame.CallAt(i);
+            ref readonly var call = ref sent.CallAt(i);
             device.ScissorRectangle = call.Clip;
             if (call.Mask is null)
             {

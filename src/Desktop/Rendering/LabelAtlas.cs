@@ -18,12 +18,15 @@ public sealed class LabelAtlas : IDisposable
     private readonly CanvasBatch batch;
     private readonly GlyphBounds bounds;
     private readonly MirroredGlyphs mirrored;
+    private readonly RetiredTextures retired;
     private readonly LabelAtlasSpace space = new(Side, Side);
     private RenderTarget2D? target;
 
-    public LabelAtlas(CanvasBatch batch)
+    /// <summary>A target given up goes to <paramref name="retired"/>: the picture on the screen may still draw it.</summary>
+    public LabelAtlas(CanvasBatch batch, RetiredTextures retired)
     {
         this.batch = batch;
+        this.retired = retired;
         bounds = new GlyphBounds(batch.GraphicsDevice);
         mirrored = new MirroredGlyphs(batch);
     }
@@ -100,8 +103,7 @@ public sealed class LabelAtlas : IDisposable
     public void Clear()
     {
         space.Clear();
-        target?.Dispose();
-        target = null;
+        Retire();
     }
 
     public void Dispose() => Clear();
@@ -114,10 +116,18 @@ public sealed class LabelAtlas : IDisposable
         }
 
         // Every cell was dropped when the space changed height, so nothing is lost with the old target.
-        target?.Dispose();
-        target = null;
+        Retire();
         target = new RenderTarget2D(batch.GraphicsDevice, space.Width, space.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         return target;
+    }
+
+    private void Retire()
+    {
+        if (target is not null)
+        {
+            retired.Retire(target);
+            target = null;
+        }
     }
 
     private static Vector2 Floor(Vector2 point) => new(MathF.Floor(point.X), MathF.Floor(point.Y));

@@ -16,13 +16,18 @@ namespace SparkleSalon.Desktop.Rendering;
 internal sealed class MaskTextures : IDisposable
 {
     private readonly GraphicsDevice device;
+    private readonly RetiredTextures retired;
     private readonly Dictionary<BrushMask, Entry> entries = new();
     private readonly List<BrushMask> stale = new();
     private readonly byte[] shownByMask = new byte[256];
     private Log? log;
     private bool changed;
 
-    public MaskTextures(GraphicsDevice device) => this.device = device;
+    public MaskTextures(GraphicsDevice device, RetiredTextures retired)
+    {
+        this.device = device;
+        this.retired = retired;
+    }
 
     /// <summary>Makes the textures of every mask in the scene, and drops those of masks no longer in it.</summary>
     public void Prepare(IReadOnlyList<SceneObject> roots, Log sceneLog)
@@ -40,7 +45,12 @@ internal sealed class MaskTextures : IDisposable
 
         foreach (var mask in stale)
         {
-            entries[mask].Dispose();
+            // The last picture of the scene before may be drawn again while the new one's textures come.
+            if (entries[mask].Texture is { } texture)
+            {
+                retired.Retire(texture);
+            }
+
             entries.Remove(mask);
         }
 

@@ -13,10 +13,15 @@ public sealed class PixelSpriteTextures : IDisposable
     private const long FramesKeptUnused = 180;
 
     private readonly GraphicsDevice device;
+    private readonly RetiredTextures retired;
     private readonly Dictionary<Sprite, (SpriteTexture Texture, long LastUsed)> entries = new();
     private readonly List<Sprite> stale = new();
 
-    public PixelSpriteTextures(GraphicsDevice device) => this.device = device;
+    public PixelSpriteTextures(GraphicsDevice device, RetiredTextures retired)
+    {
+        this.device = device;
+        this.retired = retired;
+    }
 
     public int Count => entries.Count;
 
@@ -67,7 +72,7 @@ public sealed class PixelSpriteTextures : IDisposable
 
         foreach (var sprite in stale)
         {
-            entries[sprite].Texture.Texture.Dispose();
+            retired.Retire(entries[sprite].Texture.Texture);
             entries.Remove(sprite);
         }
     }

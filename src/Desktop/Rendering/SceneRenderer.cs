@@ -33,14 +33,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly ParticleDrawer particles;
 
-    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    /// <summary><paramref name="retired"/> is shared with <paramref name="textures"/>: what either lets go of is
+    /// disposed once the picture on the screen no longer draws it.</summary>
+    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts, RetiredTextures retired)
     {
         this.device = device;
-        batch = new CanvasBatch(device);
-        texts = new TextDrawer(fonts, batch);
+        batch = new CanvasBatch(device, retired);
+        texts = new TextDrawer(fonts, batch, retired);
         var white = SpriteTexture.Whole(batch.White, opaque: true);
         cover = new CanvasCover(textures, white);
-        masks = new MaskTextures(device);
+        masks = new MaskTextures(device, retired);
         images = new ImageDrawer(batch, textures, masks, white);
         particles = new ParticleDrawer(device, batch, textures);
     }
@@ -120,6 +122,14 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The screen no longer shows the last frame drawn (see <see cref="CanvasBatch.ForgetShown"/>).</summary>
     public void ForgetShown() => batch.ForgetShown();
+
+    /// <summary>Draws the picture the screen shows once more, for a window that presents while the next scene's textures
+    /// are on their way; false when there is none at this window size.</summary>
+    public bool DrawShownAgain(Letterbox box)
+    {
+        device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        return batch.SendShownAgain(box.WindowWidth, box.WindowHeight);
+    }
 
     /// <summary>Builds the frame's draw calls in the batch, to be ended by the caller.</summary>
     private void Collect(DrawList list, Letterbox box)

@@ -31,12 +31,12 @@ public sealed class TextDrawer : IDisposable
     private readonly DiscardingGlyphRenderer warmer;
     private readonly LabelAtlas atlas;
 
-    public TextDrawer(FontLibrary fonts, CanvasBatch batch)
+    public TextDrawer(FontLibrary fonts, CanvasBatch batch, RetiredTextures retired)
     {
         this.fonts = fonts;
         this.batch = batch;
         warmer = new DiscardingGlyphRenderer(batch.GraphicsDevice);
-        atlas = new LabelAtlas(batch);
+        atlas = new LabelAtlas(batch, retired);
     }
 
     /// <summary>Lays the label out and makes its glyphs now (at scene load), so that its first frame on screen, maybe

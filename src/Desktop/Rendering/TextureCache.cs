@@ -56,6 +56,7 @@ public sealed class TextureCache : IDisposable
     private readonly LateSprites late;
     private readonly SpritePrefetcher prefetcher;
     private readonly PixelSpriteTextures pixelSprites;
+    private readonly RetiredTextures retired;
     private SceneDefinition? activeScene;
     private long frame;
     private float scale;
@@ -63,10 +64,12 @@ public sealed class TextureCache : IDisposable
     private double scaleChangedAt;
     private double waitStarted = -1;
     private long loadStarted;
+    private bool activatedThisFrame;
 
     /// <summary><paramref name="drawSizes"/> and <paramref name="lateNames"/> are what earlier runs remembered
-    /// (<see cref="DrawSizeMemory"/>, <see cref="LateSpriteMemory"/>), read from <paramref name="disk"/>'s folder.</summary>
-    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, DrawSizeMemory drawSizes, IEnumerable<string> lateNames, long budgetBytes = DefaultBudgetBytes)
+    /// (<see cref="DrawSizeMemory"/>, <see cref="LateSpriteMemory"/>), read from <paramref name="disk"/>'s folder; a
+    /// texture let go of goes to <paramref name="retired"/>, since the picture on the screen may still draw it.</summary>
+    public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, DrawSizeMemory drawSizes, IEnumerable<string> lateNames, RetiredTextures retired, long budgetBytes = DefaultBudgetBytes)
     {
         this.runtime = runtime;
         producer = new SpriteProducer(disk);
@@ -78,7 +81,8 @@ public sealed class TextureCache : IDisposable
         workers = new SpriteWorkers(producer, runtime, gate, new PixelsInFlight(PixelsInFlightBytes));
         uploader = new SliceUploader(device);
         prefetcher = new SpritePrefetcher(producer, runtime, drawSizes, gate);
-        pixelSprites = new PixelSpriteTextures(device);
+        this.retired = retired;
+        pixelSprites = new PixelSpriteTextures(device, retired);
         ScenePreparer = new SceneTextureLoading(this);
         runtime.Scenes.SceneActivated += OnSceneActivated;
     }
@@ -212,7 +216,10 @@ public sealed class TextureCache : IDisposable
         }
 
         IsWaiting = missing > 0 && now - waitStarted < LongestWaitSeconds;
-        LoadedThisFrame = Drain(IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame) || missing > 0;
+        // The frame that built a new scene is its longest already: its uploads wait for the next one.
+        var allowance = activatedThisFrame ? 0 : IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame;
+        activatedThisFrame = false;
+        LoadedThisFrame = Drain(allowance) || missing > 0;
         if (missing > 0 && CountMissing() == 0)
         {
             IsWaiting = false;
@@ -288,7 +295,9 @@ public sealed class TextureCache : IDisposable
             SpriteUsage.Collect(roots[i], pinned);
         }
 
-        Drain(Blocking ? long.MaxValue : UploadBytesPerWaitingFrame);
+        // Finished pixels are taken in (not uploaded: the frame is building the scene) before asking for the rest.
+        Drain(Blocking ? long.MaxValue : 0);
+        activatedThisFrame = !Blocking;
         RequestEager(scene);
     }
 
@@ -472,7 +481,7 @@ public sealed class TextureCache : IDisposable
     {
         if (entries.Remove(sprite, out var old))
         {
-            old.Texture.Dispose();
+            retired.Retire(old.Texture);
             budget.Remove(sprite);
         }
     }

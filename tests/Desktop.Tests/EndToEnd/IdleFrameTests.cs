@@ -6,7 +6,7 @@ using SparkleSalon.Engine.Drawing;
 namespace SparkleSalon.Desktop.Tests.EndToEnd;
 
 /// <summary>A window whose picture does not change presents nothing new, yet shows its whole picture in a
-/// screenshot and again when it is uncovered; a scene that moves presents every frame.</summary>
+/// screenshot and again when it is uncovered, paused or not; a scene that moves presents every frame.</summary>
 public sealed partial class IdleFrameTests : IDisposable
 {
     private const int WindowWidth = 640, WindowHeight = 360;
@@ -53,12 +53,14 @@ public sealed partial class IdleFrameTests : IDisposable
         Assert.Null(game.Eventually(() => Shows(game, Blue, "the still scene")));
         var (x, y, width, height) = game.Bounds!.Value;
 
+        // The other window takes the focus, so the game is paused (the player is away) when it is uncovered.
         using (new OtherWindow(display, x, y, width, height))
         {
             Assert.Null(game.Eventually(() => Shows(game, White, "the window over the game")));
         }
 
-        Assert.Null(game.Eventually(() => Shows(game, Blue, "the still scene, uncovered")));
+        var uncovered = game.Eventually(() => Shows(game, Blue, "the still scene, uncovered"));
+        Assert.True(uncovered is null, uncovered);
     }
 
     public void Dispose()
