@@ -15,11 +15,6 @@ namespace SparkleSalon.Game.Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayAllocationTests : IDisposable
 {
-    private const float MostGameSeconds = 300f;
-
-    /// <summary>As --timing: frames after a scene load before allocations count.</summary>
-    private const int SettleFrames = 120;
-
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-allocations-").FullName;
 
     public static TheoryData<string> Scripts() =>
@@ -36,34 +31,13 @@ public sealed class AutoplayAllocationTests : IDisposable
         world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(script.Scene));
         var bot = new AutoplayBot(world.Runtime, script);
 
-        var allocating = new List<string>();
-        var saves = 0;
-        var lastSave = SaveTime(preferences);
-        for (var frame = 0; frame < MostGameSeconds / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            bot.BeforeFrame();
-            var closingLine = bot.Outcome == AutoplayOutcome.Running ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
-            world.Tick();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - closingLine;
-
-            var save = SaveTime(preferences);
-            var saved = save != lastSave;
-            lastSave = save;
-            saves += saved ? 1 : 0;
-            if (frame >= SettleFrames && bytes > 0 && !saved)
-            {
-                allocating.Add($"frame {frame}: {bytes} B");
-            }
-        }
+        var played = SteadyFrames.Watch(world, bot, preferences);
 
         Assert.True(bot.ReachedEnd, bot.Message ?? "still running");
         Assert.True(FinishedTreatments.IsFinished(world.Runtime.Preferences, script.Scene), "the end screen records the finish, and its frame is the one left out");
-        Assert.True(saves >= 1, "the finish is saved to the preferences file");
-        Assert.True(allocating.Count == 0, $"{playScript}: {string.Join(", ", allocating)}");
+        Assert.True(played.Saves >= 1, "the finish is saved to the preferences file");
+        Assert.True(played.Allocating.Count == 0, $"{playScript}: {string.Join(", ", played.Allocating)}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private static DateTime SaveTime(string file) => File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
 }

@@ -14,8 +14,6 @@ namespace SparkleSalon.Game.Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public sealed class FreePlayAllocationTests : IDisposable
 {
-    private const int SettleFrames = 120;
-
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-free-allocations-").FullName;
 
     public static TheoryData<string> Scripts() =>
@@ -36,31 +34,22 @@ public sealed class FreePlayAllocationTests : IDisposable
         var bot = new AutoplayBot(world.Runtime, FreePlayVisit.PlayScript(AutoplayScript.Load(Path.Combine(ShippedScenes.AutoplayFolder, playScript))));
         var end = world.ById("endScreen");
 
-        var allocating = new List<string>();
-        var lastSave = SaveTime(preferences);
-        var endStarting = false;
         var mode = FreePlayVisit.ModeOf(world);
-        for (var frame = 0; frame < 300f / GameWorld.Frame && !bot.ReachedEnd && bot.Outcome == AutoplayOutcome.Running && !mode.EndWaits; frame++)
+        var endWasShown = end.ActiveInHierarchy;
+        var endStarting = false;
+        bool EndStartsThisFrame()
         {
-            var endShown = end.ActiveInHierarchy;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            bot.BeforeFrame();
-            var closingLine = bot.Outcome == AutoplayOutcome.Running ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
-            world.Tick();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - closingLine;
-
-            var save = SaveTime(preferences);
-            var saved = save != lastSave || endStarting;
-            endStarting = end.ActiveInHierarchy && !endShown;
-            lastSave = save;
-            if (frame >= SettleFrames && bytes > 0 && !saved)
-            {
-                allocating.Add($"frame {frame}: {bytes} B");
-            }
+            // The end's components start in the frame after it shows.
+            var starts = endStarting;
+            endStarting = end.ActiveInHierarchy && !endWasShown;
+            endWasShown = end.ActiveInHierarchy;
+            return starts;
         }
 
+        var played = SteadyFrames.Watch(world, bot, preferences, stop: () => mode.EndWaits, exempt: EndStartsThisFrame);
+
         Assert.True(bot.ReachedEnd || mode.EndWaits, bot.Message ?? "the bot never got through the chain");
-        Assert.True(allocating.Count == 0, $"{playScript}: {string.Join(", ", allocating)}");
+        Assert.True(played.Allocating.Count == 0, $"{playScript}: {string.Join(", ", played.Allocating)}");
     }
 
     private static void PlayNormally(GameWorld world, AutoplayScript script)
@@ -77,6 +66,4 @@ public sealed class FreePlayAllocationTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private static DateTime SaveTime(string file) => File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
 }
