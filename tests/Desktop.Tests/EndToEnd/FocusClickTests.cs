@@ -10,8 +10,7 @@ namespace SparkleSalon.Desktop.Tests.EndToEnd;
 public sealed class FocusClickTests : IDisposable
 {
     private const int WindowWidth = 960, WindowHeight = 540;
-    private static readonly (int R, int G, int B) Green = (0x20, 0xC0, 0x20), Blue = (0x33, 0x66, 0xCC);
-    private static readonly Vector2 Play = new(0, 300);
+    private static readonly (int R, int G, int B) Blue = (0x33, 0x66, 0xCC);
 
     private readonly TestContent content = new(withSound: false);
     private readonly string work = Directory.CreateTempSubdirectory("sparkle-focus-click-").FullName;
@@ -19,19 +18,11 @@ public sealed class FocusClickTests : IDisposable
     public FocusClickTests()
     {
         // The ticker moves every frame, so the window's pictures tell that frames are running.
-        content.Write("scenes/test.json", """
-            { "name": "Test", "objects": [
-              { "name": "Nav", "id": "nav", "components": [ { "type": "loadlevel" } ] },
-              { "name": "Canvas", "rect": { "stretch": true }, "children": [
-                { "name": "Back", "rect": { "stretch": true }, "components": [ { "type": "Image", "color": "#ffffff", "RaycastTarget": false } ] },
-                { "name": "Play", "rect": { "position": [0, 300], "size": [300, 200] }, "components": [
-                  { "type": "Image", "color": "#20c020" },
-                  { "type": "Button", "OnClick": [ { "target": "nav", "call": "loadlevel.load_Mainscene" } ] } ] },
-                { "name": "Ticker", "rect": { "position": [-400, -200], "size": [100, 100] }, "components": [
-                  { "type": "Image", "color": "#e01020", "RaycastTarget": false },
-                  { "type": "TweenAnimation", "Kind": "Move", "From": [-400, -200], "To": [400, -200], "Duration": 1, "LoopType": "Yoyo" } ] }
-              ] } ] }
-            """);
+        content.Write("scenes/test.json", PlayButtonScene.With("""
+            { "name": "Ticker", "rect": { "position": [-400, -200], "size": [100, 100] }, "components": [
+              { "type": "Image", "color": "#e01020", "RaycastTarget": false },
+              { "type": "TweenAnimation", "Kind": "Move", "From": [-400, -200], "To": [400, -200], "Duration": 1, "LoopType": "Yoyo" } ] }
+            """));
     }
 
     [RealWindowTheory]
@@ -42,8 +33,8 @@ public sealed class FocusClickTests : IDisposable
         using var display = new XvfbServer(1600, 1000);
         using var manager = windowManager ? new WindowManager(display) : null;
         using var game = RunningGame.Start(display, Path.Combine(work, "config"), "--content", content.Root, "--window", $"{WindowWidth}x{WindowHeight}");
-        var play = Letterbox.For(WindowWidth, WindowHeight).CanvasToScreen(Play);
-        Assert.Null(game.Eventually(() => Shows(game, play, Green, "the Play button")));
+        var play = Letterbox.For(WindowWidth, WindowHeight).CanvasToScreen(PlayButtonScene.Play);
+        Assert.Null(game.Eventually(() => Shows(game, play, PlayButtonScene.Green, "the Play button")));
 
         using var other = new OtherWindow(display, 0, 0, 200, 120);
         Assert.Null(game.Eventually(() => StandsStill(game)));

@@ -13,19 +13,11 @@ public sealed class RealPointerTests : IDisposable
 
     public RealPointerTests()
     {
-        content.Write("scenes/test.json", """
-            { "name": "Test", "objects": [
-              { "name": "Nav", "id": "nav", "components": [ { "type": "loadlevel" } ] },
-              { "name": "Canvas", "rect": { "stretch": true }, "children": [
-                { "name": "Back", "rect": { "stretch": true }, "components": [ { "type": "Image", "color": "#ffffff", "RaycastTarget": false } ] },
-                { "name": "Play", "rect": { "position": [0, 300], "size": [300, 200] }, "components": [
-                  { "type": "Image", "color": "#20c020" },
-                  { "type": "Button", "OnClick": [ { "target": "nav", "call": "loadlevel.load_Mainscene" } ] } ] },
-                { "name": "Tool", "rect": { "position": [-600, -200], "size": [200, 200] }, "components": [
-                  { "type": "Image", "color": "#e01020" },
-                  { "type": "Drag", "isDrag": true } ] }
-              ] } ] }
-            """);
+        content.Write("scenes/test.json", PlayButtonScene.With("""
+            { "name": "Tool", "rect": { "position": [-600, -200], "size": [200, 200] }, "components": [
+              { "type": "Image", "color": "#e01020" },
+              { "type": "Drag", "isDrag": true } ] }
+            """));
     }
 
     [XdotoolFact]
@@ -33,7 +25,7 @@ public sealed class RealPointerTests : IDisposable
     {
         using var display = new XvfbServer(1280, 720);
         var box = Letterbox.For(1280, 720);
-        var play = box.CanvasToScreen(new System.Numerics.Vector2(0, 300));
+        var play = box.CanvasToScreen(PlayButtonScene.Play);
         var middle = box.CanvasToScreen(System.Numerics.Vector2.Zero);
 
         var run = RunWhile(
