@@ -75,31 +75,38 @@ public static class SeamCrossfade
         private readonly double _seamEarly = seam.Take(fade).Sum(s => s * s);
         private readonly double _seamLate = seam.Skip(fade).Sum(s => s * s);
 
+        /// <summary>
+        /// The best match, found coarsely on every <paramref name="stride"/>-th sample and then refined around the
+        /// best coarse matches, of which at least <paramref name="refined"/> are looked at and more until one joins
+        /// smoothly.
+        /// </summary>
         public int Best(int from, int to, int stride, int refined, Func<int, bool> joinsSmoothly)
         {
-            var coarse = new List<(double Score, int At)>();
-            for (int m = from; m < to; m += stride)
+            int count = (to - from + stride - 1) / stride;
+            var scores = new double[count];
+            var starts = new int[count];
+            for (int c = 0; c < count; c++)
             {
-                coarse.Add((Score(m, stride), m));
+                starts[c] = from + c * stride;
+                scores[c] = -Score(starts[c], stride);
             }
 
+            Array.Sort(scores, starts);
             int best = -1;
             double bestScore = double.NegativeInfinity;
-            foreach (var (_, at) in coarse.OrderByDescending(c => c.Score).ThenBy(c => c.At).Take(refined))
+            for (int c = 0; c < count && (c < refined || best < 0); c++)
             {
-                for (int m = Math.Max(from, at - stride); m <= Math.Min(to, at + stride); m++)
+                for (int m = Math.Max(from, starts[c] - stride); m <= Math.Min(to, starts[c] + stride); m++)
                 {
                     double score = Score(m, 1);
-                    if (joinsSmoothly(m) && score > bestScore)
+                    if (score > bestScore && joinsSmoothly(m))
                     {
                         (best, bestScore) = (m, score);
                     }
                 }
             }
 
-            // Nothing near the best matches steps gently enough: take the best match anywhere that does.
-            return best >= 0 ? best : Enumerable.Range(from, to - from).Where(joinsSmoothly)
-                .OrderByDescending(m => Score(m, stride)).DefaultIfEmpty(from).First();
+            return best >= 0 ? best : starts[0];
         }
 
         /// <summary>Each side's loudness mismatch in nepers of power costs more than any waveform likeness gains.</summary>

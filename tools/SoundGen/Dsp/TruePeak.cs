@@ -16,25 +16,29 @@ public static class TruePeak
     public static double Of(double[] samples, bool looped = false)
     {
         int n = samples.Length;
+        int reach = 2 * HalfTaps;
+
+        // What lies beyond each end: the other end for a loop, silence for a one-shot.
+        var padded = new double[n + 2 * reach];
+        samples.CopyTo(padded, reach);
+        for (int i = 0; looped && i < reach; i++)
+        {
+            padded[reach - 1 - i] = samples[((n - 1 - i) % n + n) % n];
+            padded[reach + n + i] = samples[i % n];
+        }
+
         double peak = 0;
         for (int i = 0; i < n; i++)
         {
             peak = Math.Max(peak, Math.Abs(samples[i]));
+            int first = reach + i - HalfTaps + 1;
             for (int p = 1; p < Oversampling; p++)
             {
                 double[] taps = Phases[p];
                 double sum = 0;
                 for (int t = 0; t < taps.Length; t++)
                 {
-                    int at = i + t - HalfTaps + 1;
-                    if (looped)
-                    {
-                        sum += taps[t] * samples[((at % n) + n) % n];
-                    }
-                    else if (at >= 0 && at < n)
-                    {
-                        sum += taps[t] * samples[at];
-                    }
+                    sum += taps[t] * padded[first + t];
                 }
 
                 peak = Math.Max(peak, Math.Abs(sum));
