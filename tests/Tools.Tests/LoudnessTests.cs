@@ -11,9 +11,9 @@ public sealed class LoudnessTests
 
     private static readonly string[] Failures = ["wrong.wav", "game_over.wav", "ouch.wav"];
 
-    public static TheoryData<string> ShippedFiles { get; } = new(Directory.GetFiles(Repository.Sounds).Select(Path.GetFileName).Order()!);
+    public static TheoryData<string> ShippedFiles { get; } = new(Directory.GetFiles(Repository.Sounds, "*.wav").Select(Path.GetFileName).Order()!);
 
-    /// <summary>Every file in the sounds folder, so a clip dropped in by hand is measured too, not only the generator's.</summary>
+    /// <summary>Every WAV file in the sounds folder, so a clip dropped in by hand is measured too, not only the generator's.</summary>
     [Theory]
     [MemberData(nameof(ShippedFiles))]
     public void Shipped_clip_is_within_1_LU_of_its_roles_target(string name)
