@@ -24,7 +24,7 @@ public sealed class DeterminismTests(GeneratedSounds sounds)
     public void Checked_in_sound_matches_the_generator(string name, SoundKind kind, double minSeconds, double maxSeconds)
     {
         _ = (kind, minSeconds, maxSeconds);
-        string path = Path.Combine(RepositoryRoot(), "content", "sounds", name);
+        string path = Path.Combine(Repository.Sounds, name);
         Assert.True(File.Exists(path), $"{path} is missing; run: dotnet run --project tools/SoundGen -- content/sounds");
         byte[] checkedIn = File.ReadAllBytes(path);
         byte[] fresh = sounds.Bytes(name);
@@ -35,18 +35,5 @@ public sealed class DeterminismTests(GeneratedSounds sounds)
         short[] b = Clip.Read(checkedIn).Samples;
         int worst = a.Zip(b, (x, y) => Math.Abs(x - y)).Max();
         Assert.True(worst <= 1, $"{name} differs from the generator by {worst} steps; regenerate content/sounds");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SparkleSalon.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("SparkleSalon.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -40,12 +40,12 @@ public sealed class SoundFileTests(GeneratedSounds sounds)
 
     [Theory]
     [MemberData(nameof(ExpectedSounds.All), MemberType = typeof(ExpectedSounds))]
-    public void Level_peaks_near_minus_6_dBFS_without_dc(string name, SoundKind kind, double minSeconds, double maxSeconds)
+    public void Level_stays_under_the_ceiling_without_dc(string name, SoundKind kind, double minSeconds, double maxSeconds)
     {
         _ = (kind, minSeconds, maxSeconds);
         Clip clip = Clip.Read(sounds.Bytes(name));
 
-        Assert.InRange(20 * Math.Log10(clip.Peak), -7.0, -5.0);
+        Assert.InRange(20 * Math.Log10(clip.Peak), -40.0, LoudnessTargets.PeakCeiling);
         Assert.InRange(clip.Samples.Average(s => (double)s) / 32768.0, -0.002, 0.002);
     }
 
@@ -91,7 +91,7 @@ public sealed class SoundFileTests(GeneratedSounds sounds)
     {
         short[] x = Clip.Read(sounds.Bytes(name)).Samples;
 
-        Assert.True(Seam.Jump(x) < 4.0, $"step across the seam is {Seam.Jump(x):0.00} typical steps");
+        Assert.True(Seam.Jump(x) <= 1.0, $"step across the seam is {Seam.Jump(x):0.00} typical steps");
         Assert.True(Seam.Kink(x) < 4.0, $"bend across the seam is {Seam.Kink(x):0.00} typical bends");
     }
 }

@@ -1,3 +1,4 @@
 namespace SparkleSalon.Tools.SoundGen;
 
-public sealed record GeneratedSound(string FileName, double Seconds, long Bytes);
+/// <summary>A file written: its length, size, integrated loudness (LUFS) and true peak (dBTP).</summary>
+public sealed record GeneratedSound(string FileName, double Seconds, long Bytes, double Loudness, double TruePeak);

@@ -39,12 +39,17 @@ public static class Program
             {
                 output.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{sound.FileName,-26} {sound.Seconds,7:0.000} s {sound.Bytes,9} bytes"));
+                    $"{sound.FileName,-26} {sound.Seconds,7:0.000} s {sound.Bytes,9} bytes {sound.Loudness,6:0.0} LUFS {sound.TruePeak,5:0.0} dBTP"));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"soundgen: cannot write to '{folder}': {e.Message}");
+            return 1;
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"soundgen: {e.Message}");
             return 1;
         }
 

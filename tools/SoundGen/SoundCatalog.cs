@@ -15,8 +15,8 @@ public static class SoundCatalog
     [
         OneShot("button_click.wav", UiSounds.ButtonClick),
         OneShot("toggle_click.wav", UiSounds.ToggleClick),
-        OneShot("wrong.wav", UiSounds.Wrong),
-        OneShot("game_over.wav", UiSounds.GameOver),
+        OneShot("wrong.wav", UiSounds.Wrong, failure: true),
+        OneShot("game_over.wav", UiSounds.GameOver, failure: true),
         OneShot("level_complete.wav", UiSounds.LevelComplete),
         OneShot("tool_complete.wav", UiSounds.ToolComplete),
         OneShot("hair_drop.wav", UiSounds.HairDrop),
@@ -25,9 +25,9 @@ public static class SoundCatalog
         OneShot("select.wav", UiSounds.Select),
         OneShot("celebration.wav", UiSounds.Celebration),
         OneShot("camera_shutter.wav", UiSounds.Shutter),
-        OneShot("giggle.wav", PrincessSounds.Giggle),
-        OneShot("ouch.wav", PrincessSounds.Ouch),
-        OneShot("boop.wav", PrincessSounds.Boop),
+        Voice("giggle.wav", PrincessSounds.Giggle),
+        Voice("ouch.wav", PrincessSounds.Ouch, failure: true),
+        Voice("boop.wav", PrincessSounds.Boop),
 
         Loop("steamer.wav", ToolSounds.Steamer),
         Loop("towel.wav", ToolSounds.Towel),
@@ -48,9 +48,13 @@ public static class SoundCatalog
         Music("music_wake_mole.wav", MusicLoops.WakeMole),
     ];
 
-    private static SoundEntry OneShot(string name, Func<int, double[]> synth) => new(name, SoundKind.OneShot, EffectRate, synth);
+    private static SoundEntry OneShot(string name, Func<int, double[]> synth, bool failure = false) =>
+        new(name, SoundKind.OneShot, EffectRate, synth, SoundRole.Effect, failure);
 
-    private static SoundEntry Loop(string name, Func<int, double[]> synth) => new(name, SoundKind.Loop, EffectRate, synth);
+    private static SoundEntry Voice(string name, Func<int, double[]> synth, bool failure = false) =>
+        new(name, SoundKind.OneShot, EffectRate, synth, SoundRole.Voice, failure);
 
-    private static SoundEntry Music(string name, Song song) => new(name, SoundKind.Music, MusicRate, song.Render);
+    private static SoundEntry Loop(string name, Func<int, double[]> synth) => new(name, SoundKind.Loop, EffectRate, synth, SoundRole.Effect);
+
+    private static SoundEntry Music(string name, Song song) => new(name, SoundKind.Music, MusicRate, song.Render, SoundRole.Music);
 }

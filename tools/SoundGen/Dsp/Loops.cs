@@ -2,8 +2,8 @@ namespace SparkleSalon.Tools.SoundGen.Dsp;
 
 /// <summary>
 /// Building blocks for seamless loops. Every layer of a loop is made exactly periodic in the loop length
-/// (snapped frequencies, wrapped events, circular filtering), so the end runs into the start with no seam at all
-/// and no crossfade is needed.
+/// (snapped frequencies, wrapped events, circular filtering), so the end runs into the start with no seam at all.
+/// Mastering still crossfades the seam (<see cref="SeamCrossfade"/>) for whatever a layer leaves unjoined.
 /// </summary>
 public static class Loops
 {

@@ -1,16 +1,16 @@
 namespace SparkleSalon.Tools.SoundGen.Dsp;
 
-/// <summary>Final touches that every clip gets: no DC, a fixed peak, and clean edges for one-shots.</summary>
+/// <summary>
+/// Final touches that every clip gets: no DC, a set loudness under a true-peak ceiling, clean edges for one-shots
+/// and a crossfaded seam for loops.
+/// </summary>
 public static class Mastering
 {
-    /// <summary>About -6 dBFS: soft, with headroom for the game to mix several sounds at once.</summary>
-    public const double PeakLevel = 0.5;
-
     private const double FadeInSeconds = 0.001;
     private const double FadeOutSeconds = 0.015;
 
-    /// <summary>High-passes away DC, fades the edges to true silence, and sets the peak.</summary>
-    public static double[] OneShot(double[] samples, int sampleRate)
+    /// <summary>High-passes away DC, fades the edges to true silence, and sets the loudness.</summary>
+    public static double[] OneShot(double[] samples, int sampleRate, double loudness, double peakCeiling)
     {
         var dcBlock = new StateVariableFilter(sampleRate, 20.0, 0.707);
         for (int i = 0; i < samples.Length; i++)
@@ -31,14 +31,14 @@ public static class Mastering
             samples[samples.Length - 1 - i] *= Envelopes.Rise((double)i / fadeOut);
         }
 
-        return Normalize(samples);
+        return SetLoudness(samples, sampleRate, looped: false, loudness, peakCeiling);
     }
 
     /// <summary>
     /// Removes DC by subtracting the mean, which, unlike a high-pass filter, keeps the loop's end and start
-    /// joined; then sets the peak.
+    /// joined; crossfades the seam; then sets the loudness as the loop sounds going round.
     /// </summary>
-    public static double[] Loop(double[] samples)
+    public static double[] Loop(double[] samples, int sampleRate, double loudness, double peakCeiling)
     {
         double mean = 0;
         foreach (double s in samples)
@@ -52,22 +52,31 @@ public static class Mastering
             samples[i] -= mean;
         }
 
-        return Normalize(samples);
+        SeamCrossfade.Apply(samples, sampleRate);
+        return SetLoudness(samples, sampleRate, looped: true, loudness, peakCeiling);
     }
 
-    private static double[] Normalize(double[] samples)
+    /// <summary>
+    /// Scales to <paramref name="loudness"/> LUFS. A clip that would then pass the ceiling is refused rather than
+    /// limited: its synthesis is what needs a softer attack, and a limiter would change it out of sight.
+    /// </summary>
+    private static double[] SetLoudness(double[] samples, int sampleRate, bool looped, double loudness, double peakCeiling)
     {
-        double peak = 0;
-        foreach (double s in samples)
+        double measured = LoudnessMeter.Integrated(samples, sampleRate, looped);
+        if (double.IsNegativeInfinity(measured))
         {
-            peak = Math.Max(peak, Math.Abs(s));
+            throw new InvalidOperationException("it rendered as silence.");
         }
 
-        if (peak == 0)
+        Render.Scale(samples, Math.Pow(10, (loudness - measured) / 20));
+        double peak = TruePeak.Decibels(TruePeak.Of(samples, looped));
+        if (peak > peakCeiling)
         {
-            throw new InvalidOperationException("A sound rendered as pure silence.");
+            throw new InvalidOperationException(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"at {loudness:0.0} LUFS it peaks at {peak:0.0} dBTP, over the {peakCeiling:0.0} dBTP ceiling; give it a softer attack."));
         }
 
-        return Render.Scale(samples, PeakLevel / peak);
+        return samples;
     }
 }
