@@ -2,8 +2,6 @@ using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
-using SparkleSalon.Game.Audio;
-using SparkleSalon.Game.Levels.Controllers;
 
 namespace SparkleSalon.Game.Tools;
 
@@ -44,18 +42,18 @@ public class Change_Sprites : Component, IFrameUpdate
                 SwapSprites();
                 break;
             case 1:
-                ShowFullTimer();
+                DrainingBar.Refill(TimerHealtBarOfEyes!);
                 coolingDown = true;
                 SwapSprites();
                 break;
             case 2:
                 // The bar shows full but does not drain: the soap step ends through the make-up controller.
                 Soap!.Sprite = SoapSp;
-                ShowFullTimer();
+                DrainingBar.Refill(TimerHealtBarOfEyes!);
                 SwapSprites();
                 HideImages();
-                MakeUPScripts.Instance!.soap!.SetActive(true);
-                MakeUPScripts.Instance.indiSoap!.SetActive(true);
+                LevelHooks.MakeUp!.SoapTool!.SetActive(true);
+                LevelHooks.MakeUp.SoapIndicator!.SetActive(true);
                 Drag.Instance!.isDrag = true;
                 break;
             case 3:
@@ -77,25 +75,17 @@ public class Change_Sprites : Component, IFrameUpdate
             return;
         }
 
-        TimerHealtBarOfEyes!.FillAmount -= Runtime.Time.DeltaTime / waitTime;
-        if (TimerHealtBarOfEyes.FillAmount > 0f)
+        if (!DrainingBar.Drain(TimerHealtBarOfEyes!, waitTime, Runtime.Time.DeltaTime))
         {
             return;
         }
 
         coolingDown = false;
-        var controller = MakeUPScripts.Instance!;
-        controller.Fruit_gruid!.SetActive(false);
-        controller.ParticlePlay();
-        SoundManager.Instance!.PlayToolCompleteSound();
-        TimerHealtBarOfEyes.SceneObject.SetActive(false);
-        controller.MoveMainGrid();
-    }
-
-    private void ShowFullTimer()
-    {
-        TimerHealtBarOfEyes!.SceneObject.SetActive(true);
-        TimerHealtBarOfEyes.FillAmount = 1f;
+        var level = LevelHooks.MakeUp!;
+        level.FruitMask!.SetActive(false);
+        StepHandOff.Celebrate(level);
+        TimerHealtBarOfEyes!.SceneObject.SetActive(false);
+        level.MoveMainGrid();
     }
 
     private void SwapSprites()

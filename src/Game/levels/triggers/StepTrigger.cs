@@ -1,5 +1,6 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Triggers;
 
@@ -36,10 +37,8 @@ public abstract class StepTrigger : Component
     /// previous step's panel goes, the further indicator and the optional image show, and the particles play.</summary>
     protected void HandOnToNextStep()
     {
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
-        tool!.SetActive(false);
-        Indecator!.SetActive(false);
-        nextindecater!.SetActive(true);
+        StepHandOff.Light(next_Button!, LitBy.Enabled);
+        PutAwayAndMoveOn();
         pre_Grid!.SetActive(false);
         indi!.SetActive(true);
         if (image is not null)
@@ -48,5 +47,12 @@ public abstract class StepTrigger : Component
         }
 
         particle!.Play();
+    }
+
+    /// <summary>The finished step's tray icon goes, then its indicator, and the next step's indicator shows.</summary>
+    internal void PutAwayAndMoveOn()
+    {
+        tool!.SetActive(false);
+        StepHandOff.SwapIndicators(Indecator!, nextindecater!);
     }
 }
