@@ -9,6 +9,8 @@ namespace SparkleSalon.Game.Tools;
 /// A make-up step button: swaps two images' sprites, and by <see cref="InduxWise"/> also shows a timer bar,
 /// hides the images or brings in the soap. In the timed variant (1) the step finishes when the bar has drained.
 /// </summary>
+[HandsOn("btn4", NextIndicator = "andibtn4", OnLevel = true, VariantField = nameof(InduxWise), Variant = 1, ToolField = nameof(img), ButtonField = nameof(Btn))]
+[ShowsTool("soap", ButtonField = nameof(Btn), VariantField = nameof(InduxWise), Variant = 2)]
 public class Change_Sprites : Component, IFrameUpdate
 {
     private static readonly Color Hidden = new(1f, 1f, 1f, 0f);

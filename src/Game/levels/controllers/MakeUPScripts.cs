@@ -15,6 +15,7 @@ namespace SparkleSalon.Game.Levels.Controllers;
 /// The steam fade is paused, never resumed, on release: the next press starts a fresh 3-second fade from where
 /// the drops got to, so only one unbroken 3-second hold finishes the step.
 /// </remarks>
+[HandsOn("mainGridBtn[2]", NextIndicator = nameof(Indicator), PressedBy = nameof(PointerDown))]
 public class MakeUPScripts : LevelController<MakeUPScripts>, IMakeUpLevel
 {
     private readonly HoldFade steam;
@@ -109,6 +110,7 @@ public class MakeUPScripts : LevelController<MakeUPScripts>, IMakeUpLevel
 
     public void AllToolCompleted() => NextBtn!.SetActive(true);
 
+    [OpensEnd(nameof(complete))]
     public void AllCompleteShows() => complete!.SetActive(true);
 
     private void GridArrived()

@@ -11,6 +11,8 @@ namespace SparkleSalon.Game.Levels.Controllers;
 /// holding the water vacuum or the duster advances a fade, letting go pauses it, and the fade's end finishes
 /// the step. A press after a release starts a fresh full-length fade from wherever the last one stopped.
 /// </summary>
+[HandsOn(nameof(btn2), NextIndicator = nameof(btn2Indi), HeldTool = nameof(WaterVacume))]
+[HandsOn(nameof(btn5), NextIndicator = nameof(btn5Indi), HeldTool = nameof(GroundDusterAnim), HeldToolIsParent = true)]
 public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
 {
     private const float WaterFadeSeconds = 2f;

@@ -15,6 +15,8 @@ namespace SparkleSalon.Game.Levels.Triggers;
 /// once; the towel wipes the mask off and slides the tool grid on, the soap lathers the face and the shower
 /// rinses it, both draining a fill bar as they go. Staying on the target counts nothing: only new contacts do.
 /// </summary>
+[HandsOn(nameof(MakeUPScripts.btn7), NextIndicator = nameof(MakeUPScripts.indibtn7), OnLevel = true, OnObject = "SoapApplied")]
+[HandsOn(nameof(MakeUPScripts.NextBtn), OnLevel = true, OnObject = "Shower_Grid")]
 public class Change_Alpha : Component, IContactHandler
 {
     private static readonly Vector2 TowelGridStop = new(-154f, 120.9399f);
