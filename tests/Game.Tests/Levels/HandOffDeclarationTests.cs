@@ -14,14 +14,14 @@ public sealed class HandOffDeclarationTests
 
     public static TheoryData<string, string> DeclaredFields()
     {
-        var data = new TheoryData<string, string>();
+        var declared = new SortedSet<(string, string)>();
         foreach (var type in Components)
         {
             foreach (var link in type.GetCustomAttributes<HandsOnAttribute>())
             {
                 foreach (var field in new[] { link.Next, link.NextIndicator, link.HeldTool, link.VariantField, link.ToolField, link.ButtonField }.OfType<string>())
                 {
-                    data.Add(type.Name, field);
+                    declared.Add((type.Name, field));
                 }
             }
 
@@ -29,14 +29,20 @@ public sealed class HandOffDeclarationTests
             {
                 foreach (var field in new[] { shows.LevelField, shows.ButtonField, shows.VariantField }.OfType<string>())
                 {
-                    data.Add(type.Name, field);
+                    declared.Add((type.Name, field));
                 }
             }
 
             foreach (var method in type.GetMethods().Where(m => m.GetCustomAttribute<OpensEndAttribute>() is not null))
             {
-                data.Add(type.Name, method.GetCustomAttribute<OpensEndAttribute>()!.Shown);
+                declared.Add((type.Name, method.GetCustomAttribute<OpensEndAttribute>()!.Shown));
             }
+        }
+
+        var data = new TheoryData<string, string>();
+        foreach (var (type, field) in declared)
+        {
+            data.Add(type, field);
         }
 
         return data;

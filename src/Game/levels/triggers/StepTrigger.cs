@@ -1,5 +1,6 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
+using SparkleSalon.Game.Audio;
 using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Triggers;
@@ -47,6 +48,30 @@ public abstract class StepTrigger : Component
         }
 
         particle!.Play();
+    }
+
+    /// <summary>The hand-on of the steps that a scene file configures alone (<see cref="RubStep"/>,
+    /// <see cref="HoldStep"/>): a dragged tool is let go and sent back, its sound stops, the step's particles (if
+    /// set) and the chime play, the next button lights, the tray icon goes, the indicators move on, the previous
+    /// panel goes and the further indicator shows (at the last step: the tray and the end screen), and the tool's
+    /// own object goes. Only <see cref="next_Button"/> must be set.</summary>
+    protected void FinishAndLight(LitBy lights, bool dragged)
+    {
+        if (dragged)
+        {
+            StepHandOff.SendToolBack();
+        }
+
+        StepHandOff.Quiet();
+        particle?.Play();
+        SoundManager.Instance!.PlayToolCompleteSound();
+        StepHandOff.Light(next_Button!, lights);
+        tool?.SetActive(false);
+        Indecator?.SetActive(false);
+        nextindecater?.SetActive(true);
+        pre_Grid?.SetActive(false);
+        indi?.SetActive(true);
+        SceneObject.SetActive(false);
     }
 
     /// <summary>The finished step's tray icon goes, then its indicator, and the next step's indicator shows.</summary>
