@@ -125,6 +125,9 @@ public class SoundManager : Component
 
     public void DusterSoundPlay() => PlayOn(AudioSource_one, DusterGroundSound, loop: true);
 
+    /// <summary>A scene's own tool loop, for steps that name their sound in the scene file.</summary>
+    public void PlayToolSound(AudioClip? clip) => PlayOn(AudioSource_one, clip, loop: true);
+
     public void stopSound()
     {
         AudioSource_one!.Stop();

@@ -2,8 +2,6 @@ using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
-using SparkleSalon.Game.Audio;
-using SparkleSalon.Game.Levels.Controllers;
 
 namespace SparkleSalon.Game.Tools;
 
@@ -11,6 +9,8 @@ namespace SparkleSalon.Game.Tools;
 /// A make-up step button: swaps two images' sprites, and by <see cref="InduxWise"/> also shows a timer bar,
 /// hides the images or brings in the soap. In the timed variant (1) the step finishes when the bar has drained.
 /// </summary>
+[HandsOn("btn4", NextIndicator = "andibtn4", OnLevel = true, VariantField = nameof(InduxWise), Variant = 1, ToolField = nameof(img), ButtonField = nameof(Btn))]
+[ShowsTool("soap", ButtonField = nameof(Btn), VariantField = nameof(InduxWise), Variant = 2)]
 public class Change_Sprites : Component, IFrameUpdate
 {
     private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
@@ -44,18 +44,18 @@ public class Change_Sprites : Component, IFrameUpdate
                 SwapSprites();
                 break;
             case 1:
-                ShowFullTimer();
+                DrainingBar.Refill(TimerHealtBarOfEyes!);
                 coolingDown = true;
                 SwapSprites();
                 break;
             case 2:
                 // The bar shows full but does not drain: the soap step ends through the make-up controller.
                 Soap!.Sprite = SoapSp;
-                ShowFullTimer();
+                DrainingBar.Refill(TimerHealtBarOfEyes!);
                 SwapSprites();
                 HideImages();
-                MakeUPScripts.Instance!.soap!.SetActive(true);
-                MakeUPScripts.Instance.indiSoap!.SetActive(true);
+                LevelHooks.MakeUp!.SoapTool!.SetActive(true);
+                LevelHooks.MakeUp.SoapIndicator!.SetActive(true);
                 Drag.Instance!.isDrag = true;
                 break;
             case 3:
@@ -77,25 +77,17 @@ public class Change_Sprites : Component, IFrameUpdate
             return;
         }
 
-        TimerHealtBarOfEyes!.FillAmount -= Runtime.Time.DeltaTime / waitTime;
-        if (TimerHealtBarOfEyes.FillAmount > 0f)
+        if (!DrainingBar.Drain(TimerHealtBarOfEyes!, waitTime, Runtime.Time.DeltaTime))
         {
             return;
         }
 
         coolingDown = false;
-        var controller = MakeUPScripts.Instance!;
-        controller.Fruit_gruid!.SetActive(false);
-        controller.ParticlePlay();
-        SoundManager.Instance!.PlayToolCompleteSound();
-        TimerHealtBarOfEyes.SceneObject.SetActive(false);
-        controller.MoveMainGrid();
-    }
-
-    private void ShowFullTimer()
-    {
-        TimerHealtBarOfEyes!.SceneObject.SetActive(true);
-        TimerHealtBarOfEyes.FillAmount = 1f;
+        var level = LevelHooks.MakeUp!;
+        level.FruitMask!.SetActive(false);
+        StepHandOff.Celebrate(level);
+        TimerHealtBarOfEyes!.SceneObject.SetActive(false);
+        level.MoveMainGrid();
     }
 
     private void SwapSprites()

@@ -84,7 +84,7 @@ public class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler,
         Transform.Position = originalPos;
         if (next is not null)
         {
-            next.Interactable = true;
+            StepHandOff.Light(next, LitBy.Interactable);
         }
 
         indicater?.SetActive(true);

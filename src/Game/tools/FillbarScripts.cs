@@ -1,6 +1,5 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
-using SparkleSalon.Game.Levels.Controllers;
 
 namespace SparkleSalon.Game.Tools;
 
@@ -13,6 +12,8 @@ public class FillbarScripts : Component, IFrameUpdate
     public Image? TimerHealtBarOfEyes;
     public bool coolingDown;
     public float waitTime = 20f;
+
+    /// <summary>Read by nothing.</summary>
     public int InduxWise;
 
     void IFrameUpdate.OnFrame()
@@ -22,16 +23,12 @@ public class FillbarScripts : Component, IFrameUpdate
             return;
         }
 
-        TimerHealtBarOfEyes!.FillAmount += -1f / waitTime * Runtime.Time.DeltaTime;
-        if (TimerHealtBarOfEyes.FillAmount > 0f)
+        if (!DrainingBar.Drain(TimerHealtBarOfEyes!, waitTime, Runtime.Time.DeltaTime))
         {
             return;
         }
 
         coolingDown = false;
-        if (Scene5Script.Instance.IsAlive())
-        {
-            Scene5Script.Instance!.IndiActiveOfwax();
-        }
+        LevelHooks.Live(LevelHooks.WaxTimer)?.IndiActiveOfwax();
     }
 }

@@ -16,7 +16,7 @@ public class PressWhenLit : Component, IFrameUpdate
 
     public void OnFrame()
     {
-        if (!pressed && button is { Answers: true })
+        if (!pressed && button is not null && StepHandOff.IsLit(button))
         {
             pressed = true;
             button.Click();

@@ -82,8 +82,7 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
         // Each step's wiring locks the pressed button and unlocks the next; in free play they all stay open.
         if (freePlay && !Answers)
         {
-            button!.Interactable = true;
-            button.Enabled = true;
+            StepHandOff.LightFully(button!);
         }
 
         // A button still sliding in from the next page of its tray keeps its hand down: only the hand would peek in.
@@ -92,7 +91,7 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
             hand.SetActive(!hand.ActiveSelf);
         }
 
-        if ((doneWhenLit is { Answers: true } || doneWhenGone is { ActiveSelf: false }) && icon!.SceneObject.ActiveSelf)
+        if (((doneWhenLit is not null && StepHandOff.IsLit(doneWhenLit)) || doneWhenGone is { ActiveSelf: false }) && icon!.SceneObject.ActiveSelf)
         {
             icon.SceneObject.SetActive(false);
         }
@@ -147,11 +146,10 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
         return viewport.ContainsCanvasPoint((min + max) / 2f);
     }
 
-    /// <summary>Several steps hand on by switching the next Button component on, not by its interactable flag, so
-    /// a button is only lit when it would answer a press.</summary>
+    /// <summary>Lit, or working: the pressed button keeps its indicator while its tool is out.</summary>
     private bool IsLit => Answers || indicator!.ActiveInHierarchy;
 
-    private bool Answers => button!.Interactable && button.Enabled;
+    private bool Answers => StepHandOff.IsLit(button!);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -184,7 +182,7 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var look = parent.GetChild(i).GetComponent<ToolButtonLook>();
-            if (look is not null && look != this && look.button is { Interactable: true, IsActiveAndEnabled: true })
+            if (look is not null && look != this && look.button is not null && StepHandOff.IsLit(look.button))
             {
                 return look;
             }

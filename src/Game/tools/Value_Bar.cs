@@ -1,7 +1,6 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
-using SparkleSalon.Game.Levels.Controllers;
 
 namespace SparkleSalon.Game.Tools;
 
@@ -33,33 +32,26 @@ public class Value_Bar : Component, IFrameUpdate
 
     void IFrameUpdate.OnFrame()
     {
-        healthbar!.FillAmount = health / maxhealth;
-
-        // The fill amount is clamped, so an overshoot below zero reads as exactly 0 here.
-        if (healthbar.FillAmount != 0f || isComplte)
+        if (!DrainingBar.Show(healthbar!, health, maxhealth) || isComplte)
         {
             return;
         }
 
-        var bar = healthbar.SceneObject;
+        var bar = healthbar!.SceneObject;
         if (bar.ChildCount > 0)
         {
             bar.GetChild(0).SetActive(true);
         }
 
-        Next!.Interactable = true;
+        StepHandOff.Light(Next!, LitBy.Interactable);
         isComplte = true;
         pretool!.SetActive(false);
-        indecater!.SetActive(false);
-        Nextindecater!.SetActive(true);
+        StepHandOff.SwapIndicators(indecater!, Nextindecater!);
         SoundManager.Instance!.PlayToolCompleteSound();
 
-        // The bar also appears in scenes without the make-up controller, where Instance is unset or left
-        // over from an earlier scene.
-        if (MakeUPScripts.Instance.IsAlive())
-        {
-            MakeUPScripts.Instance!.ParticlePlay();
-        }
+        // The bar also appears in scenes without the make-up level, where it is unset or left over from an
+        // earlier scene.
+        LevelHooks.Live(LevelHooks.MakeUp)?.ParticlePlay();
 
         if (SelfIndi.IsAlive())
         {

@@ -25,17 +25,6 @@ public static partial class StepChain
     /// <summary>The indicator a step hides when it is done: its own button's.</summary>
     private static readonly string[] OwnIndicatorFields = ["Indecator", "indecater", "indicater", "PreIndicater"];
 
-    /// <summary>
-    /// Press-and-hold steps that a level controller runs itself (no trigger on the tool), by field name: the
-    /// tool it hides when the step is done (or, when <c>ToolIsParent</c>, the parent of the object the field
-    /// names: the duster's group around its animated head), and the button and indicator it lights.
-    /// </summary>
-    private static readonly (string Tool, bool ToolIsParent, string Next, string NextIndicator)[] HeldSteps =
-    [
-        ("WaterVacume", false, "btn2", "btn2Indi"),
-        ("GroundDusterAnim", true, "btn5", "btn5Indi"),
-    ];
-
     /// <summary>Fields that name a level's completion popup.</summary>
     private static readonly string[] EndFields = ["completePopup", "CompletePopus"];
 
@@ -280,7 +269,6 @@ public static partial class StepChain
     internal static string Label(SceneObject sceneObject) =>
         sceneObject.SceneId is { } id && id != sceneObject.Name ? $"{sceneObject.Name} [{id}]" : sceneObject.Name;
 
-    /// <summary>The object a wiring field names, whether it holds the object or one of its components.</summary>
     /// <summary>The object a wiring field names, whether it holds the object or one of its components; an
     /// array element is named as in <c>mainGridBtn[2]</c>.</summary>
     private static SceneObject? ObjectIn(Component component, string field)
@@ -322,19 +310,9 @@ public static partial class StepChain
                 yield return step;
             }
 
-            var type = component.GetType();
-            foreach (var held in HeldSteps)
+            foreach (var held in HeldStepsOf(component))
             {
-                if (!IsWiring(type.GetField(held.Tool, BindingFlags.Public | BindingFlags.Instance)) || ObjectIn(component, held.Tool) is not { } named)
-                {
-                    continue;
-                }
-
-                var tool = held.ToolIsParent ? named.Parent : named;
-                if (tool is not null)
-                {
-                    yield return new Step(component, held.Next, ObjectIn(component, held.Next), ObjectIn(component, held.NextIndicator), null, tool);
-                }
+                yield return held;
             }
         }
 

@@ -103,6 +103,7 @@ public sealed class GameStaticsTests : IDisposable
             _ when type == typeof(long) => (long)launch.Value! + 1L,
             _ when type.IsEnum => Enum.ToObject(type, Convert.ToInt64(launch.Value, System.Globalization.CultureInfo.InvariantCulture) + 1),
             _ when type.IsClass && !type.IsAbstract => RuntimeHelpers.GetUninitializedObject(type),
+            _ when type.IsInterface => RuntimeHelpers.GetUninitializedObject(GameAssembly.Assembly.GetTypes().First(t => t.IsClass && !t.IsAbstract && type.IsAssignableFrom(t))),
             _ => throw new NotSupportedException($"teach this test to give {launch.Name} ({type.Name}) a value other than its launch value"),
         };
     }

@@ -1,6 +1,7 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Controllers;
 
@@ -9,7 +10,7 @@ namespace SparkleSalon.Game.Levels.Controllers;
 /// takes when it is created (never cleared, so callers that may outlive the scene test it with IsAlive),
 /// the step-complete particles and the click.
 /// </summary>
-public abstract class LevelController<TSelf> : Component
+public abstract class LevelController<TSelf> : Component, IStepSparkles
     where TSelf : LevelController<TSelf>
 {
     public static TSelf? Instance;

@@ -3,20 +3,22 @@ using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Tweening;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Controllers;
 
 /// <summary>
-/// The make-up level: besides the shared controller duties it runs the press-and-hold steam step, slides the
-/// tool grid to its second page, and finishes the soap step and the treatment.
+/// The face spa's controller: besides the shared controller duties it runs the press-and-hold steam step, slides
+/// the tool grid to its second page, and finishes the soap step and the treatment.
 /// </summary>
 /// <remarks>
 /// The steam fade is paused, never resumed, on release: the next press starts a fresh 3-second fade from where
 /// the drops got to, so only one unbroken 3-second hold finishes the step.
 /// </remarks>
-public class MakeUPScripts : LevelController<MakeUPScripts>
+[HandsOn("mainGridBtn[2]", NextIndicator = nameof(Indicator), PressedBy = nameof(PointerDown))]
+public class MakeUPScripts : LevelController<MakeUPScripts>, IMakeUpLevel
 {
-    private readonly Action streamCompeted;
+    private readonly HoldFade steam;
     private readonly Action gridArrived;
 
     public Animator? Stream_GridAnim;
@@ -41,8 +43,20 @@ public class MakeUPScripts : LevelController<MakeUPScripts>
     public MakeUPScripts()
     {
         // Made once, so that a press or a slide does not allocate its completion callback.
-        streamCompeted = StreamCompeted;
+        steam = new HoldFade(1f, 3f, Ease.Linear, StreamCompeted);
         gridArrived = GridArrived;
+    }
+
+    SceneObject? IMakeUpLevel.FruitMask => Fruit_gruid;
+
+    SceneObject? IMakeUpLevel.SoapTool => soap;
+
+    SceneObject? IMakeUpLevel.SoapIndicator => indiSoap;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        LevelHooks.MakeUp = this;
     }
 
     public void PointerDown()
@@ -55,7 +69,7 @@ public class MakeUPScripts : LevelController<MakeUPScripts>
         StreamImage().Enabled = true;
         Stream_GridAnim!.Enabled = true;
         SoundManager.Instance!.PlaystreamSound();
-        Runtime.Tweens.Alpha(dry_dropImage!, 1f, 3f, Ease.Linear, streamCompeted);
+        steam.Hold(dry_dropImage!);
     }
 
     public void PointerUp()
@@ -68,18 +82,17 @@ public class MakeUPScripts : LevelController<MakeUPScripts>
         StreamImage().Enabled = false;
         SoundManager.Instance!.stopSound();
         Stream_GridAnim!.Enabled = false;
-        Runtime.Tweens.Pause(dry_dropImage!);
+        HoldFade.LetGo(dry_dropImage!);
     }
 
     public void StreamCompeted()
     {
-        Runtime.Tweens.Kill(dry_dropImage!);
+        HoldFade.End(dry_dropImage!);
         IsStreamCompleted = true;
         StreamImage().Enabled = false;
-        mainGridBtn[2].Interactable = true;
-        SoundManager.Instance!.stopSound();
-        ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.Light(mainGridBtn[2], LitBy.Interactable);
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(this);
 
         // Hiding the steam tool's group also stops the stream animation.
         Stream_GridAnim!.SceneObject.Parent!.SetActive(false);
@@ -91,17 +104,18 @@ public class MakeUPScripts : LevelController<MakeUPScripts>
     public void SoapDoneFunCaller()
     {
         soapGrid!.SetActive(false);
-        btn7!.Interactable = true;
+        StepHandOff.Light(btn7!, LitBy.Interactable);
         indibtn7!.SetActive(true);
     }
 
     public void AllToolCompleted() => NextBtn!.SetActive(true);
 
+    [OpensEnd(nameof(complete))]
     public void AllCompleteShows() => complete!.SetActive(true);
 
     private void GridArrived()
     {
-        btn4!.Interactable = true;
+        StepHandOff.Light(btn4!, LitBy.Interactable);
         andibtn4!.SetActive(true);
     }
 

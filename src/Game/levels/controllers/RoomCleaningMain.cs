@@ -1,8 +1,8 @@
 using SparkleSalon.Engine.Animation;
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Tweening;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Controllers;
 
@@ -11,13 +11,15 @@ namespace SparkleSalon.Game.Levels.Controllers;
 /// holding the water vacuum or the duster advances a fade, letting go pauses it, and the fade's end finishes
 /// the step. A press after a release starts a fresh full-length fade from wherever the last one stopped.
 /// </summary>
+[HandsOn(nameof(btn2), NextIndicator = nameof(btn2Indi), HeldTool = nameof(WaterVacume))]
+[HandsOn(nameof(btn5), NextIndicator = nameof(btn5Indi), HeldTool = nameof(GroundDusterAnim), HeldToolIsParent = true)]
 public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
 {
     private const float WaterFadeSeconds = 2f;
     private const float DustFadeSeconds = 2.5f;
 
-    private Action? waterGone;
-    private Action? floorDusted;
+    private HoldFade? waterGone;
+    private HoldFade? floorDusted;
 
     /// <summary>Wall-paint patches cleared; the cleaning trigger finishes the wall step at 2.</summary>
     public int WallPaintRemoverCounter;
@@ -46,9 +48,9 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
     {
         base.OnCreated();
 
-        // Made once so that a press starts its fade without allocating.
-        waterGone = OnFillComplete;
-        floorDusted = OnFillComplete2;
+        // Made once so that a press starts its fade without allocating; null eases are the tweens' default.
+        waterGone = new HoldFade(0f, WaterFadeSeconds, null, OnFillComplete);
+        floorDusted = new HoldFade(0f, DustFadeSeconds, null, OnFillComplete2);
     }
 
     public void PointerDown()
@@ -59,7 +61,7 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
         }
 
         SoundManager.Instance!.waterVacumeSoundPlay();
-        WaterOnGround!.TweenAlpha(0f, WaterFadeSeconds, onComplete: waterGone);
+        waterGone!.Hold(WaterOnGround!);
     }
 
     public void pointerUp()
@@ -69,7 +71,7 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
             return;
         }
 
-        WaterOnGround!.PauseTweens();
+        HoldFade.LetGo(WaterOnGround!);
         SoundManager.Instance!.stopSound();
     }
 
@@ -77,14 +79,13 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
     {
         isWaterGroundRemove = true;
         btn2Indi!.SetActive(true);
-        btn2!.Enabled = true;
+        StepHandOff.Light(btn2!, LitBy.Enabled);
         WaterVacume!.SetActive(false);
         vacuumButtonIcon?.SetActive(false);
 
         // The vacuum is gone and its release will no longer stop the loop, so it stops here.
-        SoundManager.Instance!.stopSound();
-        ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(this);
     }
 
     public void PointerDownduster()
@@ -99,8 +100,7 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
 
         // Same source as the duster's loop: the vacuum's hum is what plays while dusting.
         SoundManager.Instance.waterVacumeSoundPlay();
-        GroundDust1!.TweenAlpha(0f, DustFadeSeconds, onComplete: floorDusted);
-        GroundDust2!.TweenAlpha(0f, DustFadeSeconds);
+        floorDusted!.Hold(GroundDust1!, GroundDust2!);
     }
 
     public void pointerUpduster()
@@ -111,21 +111,19 @@ public class RoomCleaningMain : PopupLevelController<RoomCleaningMain>
         }
 
         GroundDusterAnim!.Enabled = false;
-        GroundDust1!.PauseTweens();
-        GroundDust2!.PauseTweens();
+        HoldFade.LetGo(GroundDust1!, GroundDust2!);
         SoundManager.Instance!.stopSound();
     }
 
     /// <summary>Only the first layer's fade calls this; both layers start and pause together.</summary>
     public void OnFillComplete2()
     {
-        btn5!.Enabled = true;
+        StepHandOff.Light(btn5!, LitBy.Enabled);
         btn5Indi!.SetActive(true);
         GroundDusterAnim!.SceneObject.Parent!.SetActive(false);
         dusterButtonIcon?.SetActive(false);
         isDuseteComplete = true;
-        SoundManager.Instance!.stopSound();
-        ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(this);
     }
 }

@@ -1,6 +1,6 @@
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
-using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Controllers;
 
@@ -8,7 +8,7 @@ namespace SparkleSalon.Game.Levels.Controllers;
 /// The full-treatment level (wax, soap, shower, towel): counts wax drops, holds the four step counters that
 /// the full-treatment trigger advances, and gives the wax buttons back when the wax timer runs out.
 /// </summary>
-public class Scene5Script : PopupLevelController<Scene5Script>
+public class Scene5Script : PopupLevelController<Scene5Script>, IWaxTimerLevel
 {
     /// <summary>Wax drops since the last finished batch of four.</summary>
     [NonSerialized]
@@ -25,6 +25,12 @@ public class Scene5Script : PopupLevelController<Scene5Script>
     public Button? btn4;
     public SceneObject? btn4Indi;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        LevelHooks.WaxTimer = this;
+    }
+
     public void WaxDropCountFun()
     {
         WaxDropCountInt++;
@@ -33,18 +39,17 @@ public class Scene5Script : PopupLevelController<Scene5Script>
             return;
         }
 
-        btn4!.Interactable = true;
+        StepHandOff.Light(btn4!, LitBy.Interactable);
         btn4Indi!.SetActive(true);
         WaxDropCountInt = 0;
-        ParticlePlay();
-        SoundManager.Instance!.PlayToolCompleteSound();
+        StepHandOff.Celebrate(this);
     }
 
     public void IndiActiveOfwax()
     {
         for (var i = 0; i < btnOfWax.Length; i++)
         {
-            btnOfWax[i].Enabled = true;
+            StepHandOff.Light(btnOfWax[i], LitBy.Enabled);
             indiOfwax[i].SetActive(true);
         }
     }

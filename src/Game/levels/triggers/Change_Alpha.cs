@@ -6,6 +6,7 @@ using SparkleSalon.Engine.Tweening;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 using SparkleSalon.Game.Levels.Controllers;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Triggers;
 
@@ -14,6 +15,8 @@ namespace SparkleSalon.Game.Levels.Triggers;
 /// once; the towel wipes the mask off and slides the tool grid on, the soap lathers the face and the shower
 /// rinses it, both draining a fill bar as they go. Staying on the target counts nothing: only new contacts do.
 /// </summary>
+[HandsOn(nameof(MakeUPScripts.btn7), NextIndicator = nameof(MakeUPScripts.indibtn7), OnLevel = true, OnObject = "SoapApplied")]
+[HandsOn(nameof(MakeUPScripts.NextBtn), OnLevel = true, OnObject = "Shower_Grid")]
 public class Change_Alpha : Component, IContactHandler
 {
     private static readonly Vector2 TowelGridStop = new(-154f, 120.9399f);
@@ -91,16 +94,15 @@ public class Change_Alpha : Component, IContactHandler
     {
         mask1!.Color = new Color(255f, 255f, 255f, 0f);
         mask2!.Color = new Color(255f, 255f, 255f, 0f);
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         N_image!.SetActive(false);
-        HairWashRules.ButtonOf(Next_Button!).Interactable = true;
+        StepHandOff.Light(Next_Button!, LitBy.Interactable);
         if (Nextincater is not null)
         {
             Nextincater.SetActive(true);
         }
 
-        MakeUPScripts.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.Celebrate(MakeUPScripts.Instance!);
         PreIndicater!.SetActive(false);
         Runtime.Tweens.AnchoredPosition(tool_GridMain!, TowelGridStop, 0.35f, snapping: false, delay: 1f, Ease.InElastic, gridArrived);
     }
@@ -109,10 +111,9 @@ public class Change_Alpha : Component, IContactHandler
     {
         HideFillBar();
         target.Color = new Color(1f, 1f, 1f, 1f);
-        SoundManager.Instance!.stopSound();
-        MakeUPScripts.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
-        MakeUPScripts.Instance.SoapDoneFunCaller();
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(MakeUPScripts.Instance!);
+        MakeUPScripts.Instance!.SoapDoneFunCaller();
         SceneObject.SetActive(false);
     }
 
@@ -120,11 +121,10 @@ public class Change_Alpha : Component, IContactHandler
     {
         HideFillBar();
         target.Color = new Color(1f, 1f, 1f, 0f);
-        SoundManager.Instance!.stopSound();
-        MakeUPScripts.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(MakeUPScripts.Instance!);
         SceneObject.SetActive(false);
-        MakeUPScripts.Instance.AllToolCompleted();
+        MakeUPScripts.Instance!.AllToolCompleted();
     }
 
     private void HideFillBar()
@@ -133,5 +133,5 @@ public class Change_Alpha : Component, IContactHandler
         fillImage.FillAmount = 0f;
     }
 
-    private void GridArrived() => HairWashRules.ButtonOf(Next_Button!).Enabled = true;
+    private void GridArrived() => StepHandOff.Light(Next_Button!, LitBy.Enabled);
 }

@@ -71,18 +71,17 @@ public class CrowTriggerScripts : StepTrigger, IContactHandler
     /// <summary>The target stops answering for good; only the Button's enabled flag is set, not its interactable one.</summary>
     private void Complete(BoxCollider other, bool soapRow)
     {
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        StepHandOff.Light(next_Button!, LitBy.Enabled);
         other.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         if (soapRow)
         {
             tool!.SetActive(true);
         }
 
         nextindecater!.SetActive(true);
-        Drag.Instance!.SendBack();
-        CrowMainscripts.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.SendToolBack();
+        StepHandOff.Celebrate(CrowMainscripts.Instance!);
         SceneObject.SetActive(false);
     }
 }

@@ -88,12 +88,10 @@ public static class EyeMakeupRules
     /// tool is let go, the face controller celebrates, and the tool's own object stays.</summary>
     private static void Completion(StepTrigger self)
     {
-        SoundManager.Instance!.stopSound();
-        HairWashRules.ButtonOf(self.next_Button!).Interactable = true;
-        self.tool!.SetActive(false);
-        self.Indecator!.SetActive(false);
-        self.nextindecater!.SetActive(true);
-        Drag.Instance!.SendBack();
+        StepHandOff.Quiet();
+        StepHandOff.Light(self.next_Button!, LitBy.Interactable);
+        self.PutAwayAndMoveOn();
+        StepHandOff.SendToolBack();
         FaceMakeUp.Instance!.ParticlePlay();
     }
 }

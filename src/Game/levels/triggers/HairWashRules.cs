@@ -109,19 +109,16 @@ public static class HairWashRules
     /// <remarks>Flags rather than callbacks: a lambda would be made at the first completion, in the middle of play.</remarks>
     public static void StandardCompletion(StepTrigger self, bool hidePreGrid = false, bool slideGrid = false)
     {
-        Drag.Instance!.SendBack();
-        SoundManager.Instance!.stopSound();
-        HairWash.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.SendToolBack();
+        StepHandOff.Quiet();
+        StepHandOff.Celebrate(HairWash.Instance!);
         if (slideGrid)
         {
-            HairWash.Instance.MoveMainGrid();
+            HairWash.Instance!.MoveMainGrid();
         }
 
-        ButtonOf(self.next_Button!).Interactable = true;
-        self.tool!.SetActive(false);
-        self.Indecator!.SetActive(false);
-        self.nextindecater!.SetActive(true);
+        StepHandOff.Light(self.next_Button!, LitBy.Interactable);
+        self.PutAwayAndMoveOn();
         if (hidePreGrid)
         {
             self.pre_Grid!.SetActive(false);
@@ -153,7 +150,4 @@ public static class HairWashRules
 
     internal static Image ImageOf(SceneObject sceneObject) =>
         sceneObject.GetComponent<Image>() ?? throw new InvalidOperationException($"'{sceneObject.Path}' has no Image");
-
-    internal static Button ButtonOf(SceneObject sceneObject) =>
-        sceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{sceneObject.Path}' has no Button");
 }

@@ -33,10 +33,10 @@ public class Increase_Alpha : StepTrigger, IContactHandler
 
     private void Complete()
     {
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         PrincessCues.StripsPulled++;
         HandOnToNextStep();
-        Drag.Instance!.SendBack();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.SendToolBack();
+        SoundManager.Instance!.PlayToolCompleteSound();
     }
 }

@@ -1,5 +1,5 @@
-using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
+using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Levels.Triggers;
 
@@ -22,7 +22,8 @@ public abstract class OpenStep : StepTrigger
         IsDone = true;
         particle?.Play();
         SoundManager.Instance!.PlayToolCompleteSound();
-        next_Button!.GetComponent<Button>()!.Interactable = true;
+
+        StepHandOff.Light(next_Button!, LitBy.Interactable);
         Indecator?.SetActive(false);
         nextindecater?.SetActive(true);
     }

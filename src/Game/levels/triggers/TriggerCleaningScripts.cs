@@ -70,18 +70,16 @@ public class TriggerCleaningScripts : StepTrigger, IContactHandler
 
     private void Complete(bool wall)
     {
-        SoundManager.Instance!.stopSound();
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
-        Indecator!.SetActive(false);
-        nextindecater!.SetActive(true);
+        StepHandOff.Quiet();
+        StepHandOff.Light(next_Button!, LitBy.Enabled);
+        StepHandOff.SwapIndicators(Indecator!, nextindecater!);
         if (!wall)
         {
             pre_Grid!.SetActive(false);
         }
 
-        Drag.Instance!.SendBack();
-        RoomCleaningMain.Instance!.ParticlePlay();
-        SoundManager.Instance.PlayToolCompleteSound();
+        StepHandOff.SendToolBack();
+        StepHandOff.Celebrate(RoomCleaningMain.Instance!);
         SceneObject.SetActive(false);
     }
 }

@@ -44,7 +44,7 @@ public class TriggerScripts : StepTrigger, IContactHandler, IOverlapHandler
     private void ToolCompletion()
     {
         HandOnToNextStep();
-        Drag.Instance!.SendBack();
+        StepHandOff.SendToolBack();
         SoundManager.Instance!.PlayToolCompleteSound();
     }
 }

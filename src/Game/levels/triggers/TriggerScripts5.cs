@@ -126,22 +126,22 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
     /// <summary>Leaves the next button alone: the wax drops and the timer bar hand the player on.</summary>
     private void WaxCompletion()
     {
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         tool!.SetActive(false);
         Indecator!.SetActive(false);
         pre_Grid!.SetActive(true);
         image!.SetActive(false);
-        Drag.Instance!.SendBack();
+        StepHandOff.SendToolBack();
         Finish();
     }
 
     private void SoapCompletion()
     {
-        SoundManager.Instance!.stopSound();
-        HairWashRules.ButtonOf(next_Button!).Interactable = true;
+        StepHandOff.Quiet();
+        StepHandOff.Light(next_Button!, LitBy.Interactable);
         nextindecater!.SetActive(true);
         pre_Grid!.SetActive(false);
-        Drag.Instance!.SendBack();
+        StepHandOff.SendToolBack();
         Hair!.SetActive(false);
         Pimple!.SetActive(false);
         waterDrop!.SetActive(true);
@@ -150,32 +150,31 @@ public class TriggerScripts5 : StepTrigger, IContactHandler, IOverlapHandler
 
     private void ShowerCompletion()
     {
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         tool!.SetActive(false);
         pre_Grid!.SetActive(true);
         next_Button!.SetActive(false);
         indi!.SetActive(false);
         image!.SetActive(false);
-        Drag.Instance!.SendBack();
+        StepHandOff.SendToolBack();
         Indecator!.SetActive(false);
         Finish();
     }
 
     private void TowelCompletion()
     {
-        SoundManager.Instance!.stopSound();
+        StepHandOff.Quiet();
         tool!.SetActive(false);
-        HairWashRules.ButtonOf(next_Button!).Enabled = true;
+        StepHandOff.Light(next_Button!, LitBy.Enabled);
         nextindecater!.SetActive(true);
-        Drag.Instance!.SendBack();
+        StepHandOff.SendToolBack();
         Indecator!.SetActive(false);
         Finish();
     }
 
     private void Finish()
     {
-        Scene5Script.Instance!.ParticlePlay();
-        SoundManager.Instance!.PlayToolCompleteSound();
+        StepHandOff.Celebrate(Scene5Script.Instance!);
         SceneObject.SetActive(false);
     }
 }
