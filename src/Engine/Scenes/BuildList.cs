@@ -7,7 +7,13 @@ namespace SparkleSalon.Engine.Scenes;
 /// <c>{ "scenes": [ "boot.json", "main-menu.json", ... ] }</c>, file names relative to that folder.</summary>
 public sealed class BuildList
 {
-    public BuildList(IReadOnlyList<string> sceneFiles) => SceneFiles = sceneFiles;
+    private readonly Lazy<string?[]> sceneNames;
+
+    public BuildList(IReadOnlyList<string> sceneFiles)
+    {
+        SceneFiles = sceneFiles;
+        sceneNames = new Lazy<string?[]>(() => sceneFiles.Select(SceneNameReader.Read).ToArray());
+    }
 
     /// <summary>Full paths, by build index.</summary>
     public IReadOnlyList<string> SceneFiles { get; }
@@ -15,6 +21,21 @@ public sealed class BuildList
     public int Count => SceneFiles.Count;
 
     public static BuildList Empty { get; } = new(Array.Empty<string>());
+
+    /// <summary>The name each scene file gives its scene, by build index (null for a file that cannot be read),
+    /// read from the files the first time it is asked for.</summary>
+    public IReadOnlyList<string?> SceneNames => sceneNames.Value;
+
+    /// <summary>The build index of the scene called <paramref name="sceneName"/>, or −1 with the reason.</summary>
+    public int IndexOfScene(string sceneName, out string? problem)
+    {
+        var names = sceneNames.Value;
+        var index = Array.IndexOf(names, sceneName);
+        problem = index < 0
+            ? $"no scene in the build list is called \"{sceneName}\" (they are: {string.Join(", ", names.Where(n => n is not null))})"
+            : Array.LastIndexOf(names, sceneName) != index ? $"several scenes in the build list are called \"{sceneName}\"" : null;
+        return problem is null ? index : -1;
+    }
 
     public static BuildList Load(string path)
     {

@@ -60,8 +60,22 @@ public sealed class SceneManager
         pendingIndex = buildIndex;
     }
 
+    /// <summary>As <see cref="LoadScene(int)"/>, for the scene that calls itself <paramref name="sceneName"/> in its
+    /// file; a name the build list does not have is one error line, and the scene stays.</summary>
+    public void LoadScene(string sceneName)
+    {
+        var index = BuildList.IndexOfScene(sceneName, out var problem);
+        if (index < 0)
+        {
+            runtime.Log.Error($"error: scene \"{sceneName}\" was not loaded: {problem}");
+            return;
+        }
+
+        LoadScene(index);
+    }
+
     /// <summary>Loads and activates a scene now, throwing <see cref="SceneLoadException"/> if the file is bad.
-    /// For start-up and tools; during play use <see cref="LoadScene"/>.</summary>
+    /// For start-up and tools; during play use <see cref="LoadScene(int)"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
         RequireIndex(buildIndex);
