@@ -100,10 +100,13 @@ internal sealed class ReadSession : IDisposable
         }
     }
 
-    /// <summary>Refuses a binding's argument that its parameter says must be something in particular (a scene's name).</summary>
+    /// <summary>Refuses a binding's argument that its parameter says must be something in particular (a scene's name).
+    /// A name that may be that of a scene file that is broken is let through: that file's own load reports it, and a
+    /// broken level must not take the screen that leads to it down with it.</summary>
     public void CheckArgument(System.Reflection.ParameterInfo parameter, object? argument, Func<string, SceneLoadException> fail)
     {
-        if (parameter.IsDefined(typeof(SceneNameAttribute), false) && Scenes.IndexOfScene(argument as string ?? string.Empty, out var problem) < 0)
+        if (parameter.IsDefined(typeof(SceneNameAttribute), false)
+            && Scenes.IndexOfScene(argument as string ?? string.Empty, out var problem, out var uncertain) < 0 && !uncertain)
         {
             throw fail(problem!);
         }

@@ -40,7 +40,7 @@ public sealed class SceneManager
     public event Action<SceneDefinition>? SceneActivated;
 
     /// <summary>Raised on the main thread when a requested or asynchronous load failed (after its error line),
-    /// with the build index and the message; the current scene is still the active one.</summary>
+    /// with the build index (−1 for a name that names no scene) and the message; the current scene is still the active one.</summary>
     public event Action<int, string>? LoadFailed;
 
     public ISceneAssetPreparer? AssetPreparer { get; set; }
@@ -64,10 +64,10 @@ public sealed class SceneManager
     /// file; a name the build list does not have is one error line, and the scene stays.</summary>
     public void LoadScene(string sceneName)
     {
-        var index = BuildList.IndexOfScene(sceneName, out var problem);
+        var index = BuildList.IndexOfScene(sceneName, out var problem, out _);
         if (index < 0)
         {
-            runtime.Log.Error($"error: scene \"{sceneName}\" was not loaded: {problem}");
+            ReportFailure($"\"{sceneName}\"", -1, problem!);
             return;
         }
 
@@ -269,10 +269,13 @@ public sealed class SceneManager
         ReportFailure(operation.BuildIndex, message);
     }
 
+    private void ReportFailure(int buildIndex, string message) =>
+        ReportFailure(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), buildIndex, message);
+
     /// <summary>One error line, then the event, for every load that did not happen.</summary>
-    private void ReportFailure(int buildIndex, string message)
+    private void ReportFailure(string scene, int buildIndex, string message)
     {
-        runtime.Log.Error($"error: scene {buildIndex} was not loaded: {message}");
+        runtime.Log.Error($"error: scene {scene} was not loaded: {message}");
         LoadFailed?.Invoke(buildIndex, message);
     }
 

@@ -9,34 +9,36 @@ internal static class SceneNameReader
 {
     private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The scene's name, or null when the file cannot be read or names no scene; its load says why.</summary>
-    public static string? Read(string sceneFile)
+    /// <summary>The scene's name, or null and why not when the file cannot be read or names no scene.</summary>
+    public static (string? Name, string? Problem) Read(string sceneFile)
     {
         try
         {
             var reader = new Utf8JsonReader(RegularFile.ReadAllBytes(sceneFile, ReadLimit.SceneFile), Options);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            if (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
             {
-                return null;
-            }
-
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var isName = reader.ValueTextEquals("name"u8);
-                reader.Read();
-                if (isName)
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    return reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
-                }
+                    var isName = reader.ValueTextEquals("name"u8);
+                    reader.Read();
+                    if (isName && reader.TokenType == JsonTokenType.String)
+                    {
+                        return (reader.GetString(), null);
+                    }
 
-                reader.Skip();
+                    reader.Skip();
+                }
             }
 
-            return null;
+            return (null, $"{Path.GetFileName(sceneFile)} gives its scene no \"name\"");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException exception)
         {
-            return null;
+            return (null, $"{Path.GetFileName(sceneFile)}:{(exception.LineNumber ?? 0) + 1}: not valid JSON");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"{Path.GetFileName(sceneFile)} cannot be read: {exception.Message}");
         }
     }
 }

@@ -72,5 +72,23 @@ public sealed class ArgumentBindingTests : IDisposable
         Assert.Equal([$"error: scene \"{name}\" was not loaded: {problem}"], world.Errors);
     }
 
+    [Fact]
+    public void A_broken_scene_file_does_not_refuse_the_scene_that_leads_to_it_but_its_load_reports_it()
+    {
+        content.WriteScene("menu.json", """{ "name": "Menu", "objects": [ { "name": "Thing", "id": "thing", "components": [ { "type": "Pinger" }, { "type": "Poker", "OnPoke": [ { "target": "thing", "call": "Pinger.Visit", "arg": "Level" } ] } ] } ] }""");
+        content.WriteScene("level.json", "{\n  oops, \"name\": \"Level\" }");
+        var world = new World(content.Root, Scenes("menu.json", "level.json"));
+        world.Runtime.Scenes.LoadSceneNow(0);
+        var failures = new List<int>();
+        world.Runtime.Scenes.LoadFailed += (index, _) => failures.Add(index);
+
+        world.Find("Thing").GetComponent<Poker>()!.Poke();
+        world.Tick();
+
+        Assert.Equal("Menu", world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(["error: scene \"Level\" was not loaded: no readable scene in the build list is called \"Level\": level.json:2: not valid JSON"], world.Errors);
+        Assert.Equal([-1], failures);
+    }
+
     private BuildList Scenes(params string[] files) => new(files.Select(f => Path.Combine(content.Root, "scenes", f)).ToList());
 }
