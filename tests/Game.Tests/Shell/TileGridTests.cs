@@ -77,8 +77,14 @@ public sealed class TileGridTests
     {
         var file = ShippedScenes.BuildOrder[ShippedScenes.BuildIndexOf("SelectionScreen")];
         var text = File.ReadAllText(file);
-        var last = text.IndexOf("\"id\": \"tileBag\"", StringComparison.Ordinal);
-        var end = text.IndexOf('\n', last);
+        // Just after the last tile's entry, however the file lays it out: the object that holds its id ends there.
+        var start = text.LastIndexOf('{', text.IndexOf("\"id\": \"tileBag\"", StringComparison.Ordinal));
+        var end = start;
+        for (var depth = 0; end == start || depth > 0; end++)
+        {
+            depth += text[end] == '{' ? 1 : text[end] == '}' ? -1 : 0;
+        }
+
         var entries = string.Concat(Enumerable.Range(0, extra).Select(i => ",\n" + Extra.Replace("tileExtra", $"tileExtra{i}").Replace("TileExtra", $"TileExtra{i}")));
         var world = new GameWorld();
         world.Runtime.Scenes.LoadFromText("selection.json", text[..end] + entries + text[end..]);
