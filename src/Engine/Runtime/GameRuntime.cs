@@ -38,7 +38,7 @@ public sealed class GameRuntime
             Components.RegisterAssembly(assembly);
         }
 
-        SceneReader = new SceneFileReader(Components, Assets);
+        SceneReader = new SceneFileReader(Components, Assets, options.BuildList);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this, options.BuildList ?? BuildList.Empty) { WaitForAsyncLoads = options.WaitForAsyncLoads };

@@ -1,19 +1,21 @@
 using System.Reflection;
 using System.Text.Json;
 using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Scheduling;
 
 namespace SparkleSalon.Engine.Scenes;
 
 /// <summary>
 /// Reads one event binding:
-/// <c>{ "target": "id", "call": "Type.Method" }</c> calls a component's public parameterless method;
+/// <c>{ "target": "id", "call": "Type.Method" }</c> calls a component's public parameterless method, and
+/// <c>{ "target": "id", "call": "Type.Method", "arg": "HairSalon" }</c> one that takes a string, number or flag;
 /// <c>{ "target": "id", "do": "setActive", "value": true }</c> activates or deactivates the object;
 /// <c>{ "target": "id", "do": "setEnabled", "component": "Type", "value": false }</c> enables or disables a component;
 /// <c>{ "target": "id", "do": "setInteractable", "value": true }</c> sets a button's interactable flag.
 /// </summary>
 internal static class BindingReader
 {
-    private static readonly HashSet<string> Keys = new(StringComparer.Ordinal) { "target", "call", "do", "component", "value" };
+    private static readonly HashSet<string> Keys = new(StringComparer.Ordinal) { "target", "call", "arg", "do", "component", "value" };
 
     public static BindingPlan Read(ReadContext context, JsonElement item, string pointer, string path, string field)
     {
@@ -52,7 +54,12 @@ internal static class BindingReader
 
         if (call is not null)
         {
-            return ReadCall(context, call, target, pointer, path, field);
+            return ReadCall(context, item, call, target, pointer, path, field);
+        }
+
+        if (item.TryGetProperty("arg", out _))
+        {
+            throw context.Fail(pointer + "/arg", path, field, "\"arg\" goes with \"call\"; \"do\" takes a \"value\"");
         }
 
         if (!item.TryGetProperty("value", out var valueElement))
@@ -95,7 +102,7 @@ internal static class BindingReader
         }
     }
 
-    private static BindingPlan ReadCall(ReadContext context, string call, ObjectDefinition target, string pointer, string path, string field)
+    private static BindingPlan ReadCall(ReadContext context, JsonElement item, string call, ObjectDefinition target, string pointer, string path, string field)
     {
         var dot = call.LastIndexOf('.');
         if (dot <= 0 || dot == call.Length - 1)
@@ -110,10 +117,21 @@ internal static class BindingReader
             throw context.Fail(pointer + "/call", path, field, $"unknown component type \"{typeName}\"");
         }
 
-        var info = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        var hasArgument = item.TryGetProperty("arg", out var argElement);
+        var info = hasArgument ? ArgumentMethod(type, method) : type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (info is null || info.ReturnType != typeof(void))
         {
-            throw context.Fail(pointer + "/call", path, field, $"{typeName} has no public method {method}() without arguments or result");
+            var wanted = hasArgument ? "one string, number or true/false argument" : "arguments";
+            throw context.Fail(pointer + "/call", path, field, $"{typeName} has no public method {method}() {(hasArgument ? "with" : "without")} {wanted} {(hasArgument ? "and no" : "or")} result");
+        }
+
+        object? argument = null;
+        if (hasArgument)
+        {
+            var parameter = info.GetParameters()[0];
+            var plan = ValueReader.Read(context, argElement, pointer + "/arg", path, field, parameter.ParameterType);
+            argument = ((ConstantValue)plan).Value;
+            context.Session.CheckArgument(parameter, argument, problem => context.Fail(pointer + "/arg", path, field, problem));
         }
 
         context.Defer(() =>
@@ -123,8 +141,12 @@ internal static class BindingReader
                 throw context.Fail(pointer + "/target", path, field, $"the object '{target.Path}' has no {typeName} to call {method} on");
             }
         });
-        return new BindingPlan(target, BindingKind.Call, type, method, false);
+        return new BindingPlan(target, BindingKind.Call, type, method, false) { Argument = argument, ArgumentType = info.GetParameters().FirstOrDefault()?.ParameterType };
     }
+
+    private static MethodInfo? ArgumentMethod(Type type, string name) =>
+        type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .SingleOrDefault(m => m.Name == name && m.GetParameters() is [{ ParameterType: var p }] && MethodBinder.TakesArgument(p));
 
     private static string? String(ReadContext context, JsonElement item, string key, string pointer, string path, string field)
     {

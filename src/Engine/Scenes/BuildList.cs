@@ -7,7 +7,13 @@ namespace SparkleSalon.Engine.Scenes;
 /// <c>{ "scenes": [ "boot.json", "main-menu.json", ... ] }</c>, file names relative to that folder.</summary>
 public sealed class BuildList
 {
-    public BuildList(IReadOnlyList<string> sceneFiles) => SceneFiles = sceneFiles;
+    private readonly Lazy<(string? Name, string? Problem)[]> sceneNames;
+
+    public BuildList(IReadOnlyList<string> sceneFiles)
+    {
+        SceneFiles = sceneFiles;
+        sceneNames = new(() => sceneFiles.Select(SceneNameReader.Read).ToArray());
+    }
 
     /// <summary>Full paths, by build index.</summary>
     public IReadOnlyList<string> SceneFiles { get; }
@@ -15,6 +21,28 @@ public sealed class BuildList
     public int Count => SceneFiles.Count;
 
     public static BuildList Empty { get; } = new(Array.Empty<string>());
+
+    /// <summary>The name each scene file gives its scene, by build index (null for a file that cannot be read),
+    /// read from the files the first time it is asked for.</summary>
+    public IReadOnlyList<string?> SceneNames => sceneNames.Value.Select(s => s.Name).ToArray();
+
+    /// <summary>The build index of the scene called <paramref name="sceneName"/>, or −1 with the reason. A name that
+    /// may belong to a file that cannot be read is <paramref name="uncertain"/>: that file's fault is the reason.</summary>
+    public int IndexOfScene(string sceneName, out string? problem, out bool uncertain)
+    {
+        var scenes = sceneNames.Value;
+        var indexes = Enumerable.Range(0, scenes.Length).Where(i => scenes[i].Name == sceneName).Take(2).ToList();
+        var unreadable = scenes.Where(s => s.Problem is not null).Select(s => s.Problem!).ToList();
+        uncertain = indexes.Count == 0 && unreadable.Count > 0;
+        problem = indexes.Count switch
+        {
+            1 => null,
+            0 when uncertain => $"no readable scene in the build list is called \"{sceneName}\": {string.Join("; ", unreadable)}",
+            0 => $"no scene in the build list is called \"{sceneName}\" (they are: {string.Join(", ", scenes.Select(s => s.Name))})",
+            _ => $"several scenes in the build list are called \"{sceneName}\"",
+        };
+        return problem is null ? indexes[0] : -1;
+    }
 
     public static BuildList Load(string path)
     {

@@ -7,7 +7,7 @@ namespace SparkleSalon.Engine.Scenes;
 
 /// <summary>
 /// Places a copy of a prefab file: <c>{ "instance": "scenes/prefabs/x.json", "id": "a", "args": { ... },
-/// "set": { "Child/Image.Color": ... }, "rect": { ... }, "name": ..., "active": ..., "components": [ ... ],
+/// "set": { "Child/Image.Color": ... }, "add": { "Button.OnClick": [ ... ] }, "rect": { ... }, "name": ..., "active": ..., "components": [ ... ],
 /// "children": [ ... ], "slots": { "Child": [ ... ] } }</c>. Ids inside the copy are prefixed with the
 /// instance's id, so one prefab can be placed any number of times.
 /// </summary>
@@ -15,7 +15,7 @@ internal static class InstanceReader
 {
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
     {
-        "instance", "id", "name", "active", "rect", "args", "set", "components", "children", "slots",
+        "instance", "id", "name", "active", "rect", "args", "set", "add", "components", "children", "slots",
     };
 
     public static ObjectDefinition Read(ReadContext site, JsonElement entry, string pointer, string? parentPath)
@@ -56,6 +56,11 @@ internal static class InstanceReader
         if (entry.TryGetProperty("set", out var set))
         {
             site.Session.AfterTree(() => ApplySettings(site, set, pointer + "/set", scope));
+        }
+
+        if (entry.TryGetProperty("add", out var add))
+        {
+            site.Session.AfterTree(() => ApplyAdditions(site, add, pointer + "/add", scope));
         }
 
         return root;
@@ -226,32 +231,77 @@ internal static class InstanceReader
     /// <summary><c>"Child/Grand/Type.field": value</c> sets a field of a component inside the copy.</summary>
     private static void ApplySettings(ReadContext site, JsonElement set, string pointer, InstanceScope scope)
     {
-        var root = scope.Root!;
-        if (set.ValueKind != JsonValueKind.Object)
+        foreach (var (setting, component, info, field, at, target) in Members(site, set, pointer, scope, "set"))
         {
-            throw site.Fail(pointer, root.Path, "set", "\"set\" must be an object of values by \"path/Type.field\"");
+            var value = ValueReader.Read(site, setting.Value, at, target.Path, field, info.MemberType());
+            component.Members.RemoveAll(m => m.Member == info);
+            component.Members.Add(new MemberAssignment(info, value));
+        }
+    }
+
+    /// <summary><c>"Child/Type.list": [ ... ]</c> appends to an array or event field of the copy, after what the
+    /// prefab (and any <c>set</c>) gave it, so an instance adds its own bindings without retyping the prefab's.</summary>
+    private static void ApplyAdditions(ReadContext site, JsonElement add, string pointer, InstanceScope scope)
+    {
+        foreach (var (addition, component, info, field, at, target) in Members(site, add, pointer, scope, "add"))
+        {
+            var type = info.MemberType();
+            if (type != typeof(SceneEvent) && !type.IsArray)
+            {
+                throw site.Fail(at, target.Path, field, $"{field} is not a list ({type.Name}): \"add\" appends to arrays and events, \"set\" replaces a value");
+            }
+
+            var existing = component.Members.FindIndex(m => m.Member == info);
+            if (existing < 0 && type.IsArray)
+            {
+                throw site.Fail(at, target.Path, field, $"the prefab gives {field} no items to add to: use \"set\"");
+            }
+
+            var added = ValueReader.Read(site, addition.Value, at, target.Path, field, type);
+            if (existing < 0)
+            {
+                component.Members.Add(new MemberAssignment(info, added));
+                continue;
+            }
+
+            var merged = (component.Members[existing].Value, added) switch
+            {
+                (EventValue before, EventValue more) => new EventValue([.. before.Bindings, .. more.Bindings]),
+                (ArrayValue before, ArrayValue more) => new ArrayValue(before.ElementType, [.. before.Items, .. more.Items]),
+                _ => (ValuePlan)added,
+            };
+            component.Members[existing] = new MemberAssignment(info, merged);
+        }
+    }
+
+    /// <summary>The component members named by the keys of a <c>set</c> or <c>add</c> object.</summary>
+    private static IEnumerable<(JsonProperty Entry, ComponentDefinition Component, System.Reflection.MemberInfo Member, string Field, string Pointer, ObjectDefinition Target)> Members(
+        ReadContext site, JsonElement overrides, string pointer, InstanceScope scope, string key)
+    {
+        var root = scope.Root!;
+        if (overrides.ValueKind != JsonValueKind.Object)
+        {
+            throw site.Fail(pointer, root.Path, key, $"\"{key}\" must be an object of values by \"path/Type.field\"");
         }
 
-        foreach (var setting in set.EnumerateObject())
+        foreach (var entry in overrides.EnumerateObject())
         {
-            var at = pointer + "/" + LineMap.Escape(setting.Name);
-            var slash = setting.Name.LastIndexOf('/');
-            var member = setting.Name[(slash + 1)..];
+            var at = pointer + "/" + LineMap.Escape(entry.Name);
+            var slash = entry.Name.LastIndexOf('/');
+            var member = entry.Name[(slash + 1)..];
             var dot = member.IndexOf('.');
             if (dot <= 0 || dot == member.Length - 1)
             {
-                throw site.Fail(at, root.Path, "set", $"\"{setting.Name}\" should be \"path/Type.field\" (or \"Type.field\" for the root)");
+                throw site.Fail(at, root.Path, key, $"\"{entry.Name}\" should be \"path/Type.field\" (or \"Type.field\" for the root)");
             }
 
-            var target = slash < 0 ? root : Below(site, scope, setting.Name[..slash], at, "set");
+            var target = slash < 0 ? root : Below(site, scope, entry.Name[..slash], at, key);
             var (typeName, fieldName) = (member[..dot], member[(dot + 1)..]);
             var component = target.Components.FirstOrDefault(c => c.Type.Name == typeName)
-                ?? throw site.Fail(at, target.Path, "set", $"the object has no {typeName} (it has {Describe(target)})");
+                ?? throw site.Fail(at, target.Path, key, $"the object has no {typeName} (it has {Describe(target)})");
             var info = MemberTable.Find(component.Type, fieldName, out var problem)
                 ?? throw site.Fail(at, target.Path, $"{typeName}.{fieldName}", problem!);
-            var value = ValueReader.Read(site, setting.Value, at, target.Path, $"{typeName}.{fieldName}", info.MemberType());
-            component.Members.RemoveAll(m => m.Member == info);
-            component.Members.Add(new MemberAssignment(info, value));
+            yield return (entry, component, info, $"{typeName}.{fieldName}", at, target);
         }
     }
 

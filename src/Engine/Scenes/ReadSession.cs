@@ -12,15 +12,19 @@ internal sealed class ReadSession : IDisposable
     private readonly List<SourceFile> files = new();
     private readonly Dictionary<Type, object?> spares = new();
 
-    public ReadSession(ComponentRegistry registry, AssetStore assets)
+    public ReadSession(ComponentRegistry registry, AssetStore assets, BuildList scenes)
     {
         Registry = registry;
         Assets = assets;
+        Scenes = scenes;
     }
 
     public ComponentRegistry Registry { get; }
 
     public AssetStore Assets { get; }
+
+    /// <summary>The scenes a binding may name.</summary>
+    public BuildList Scenes { get; }
 
     public ObjectIndex<ObjectDefinition> Objects { get; } = new();
 
@@ -93,6 +97,18 @@ internal sealed class ReadSession : IDisposable
         {
             // Anything but a refusal is the property's business at build time, as before.
             return null;
+        }
+    }
+
+    /// <summary>Refuses a binding's argument that its parameter says must be something in particular (a scene's name).
+    /// A name that may be that of a scene file that is broken is let through: that file's own load reports it, and a
+    /// broken level must not take the screen that leads to it down with it.</summary>
+    public void CheckArgument(System.Reflection.ParameterInfo parameter, object? argument, Func<string, SceneLoadException> fail)
+    {
+        if (parameter.IsDefined(typeof(SceneNameAttribute), false)
+            && Scenes.IndexOfScene(argument as string ?? string.Empty, out var problem, out var uncertain) < 0 && !uncertain)
+        {
+            throw fail(problem!);
         }
     }
 

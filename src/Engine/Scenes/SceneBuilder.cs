@@ -207,6 +207,12 @@ internal sealed class SceneBuilder
         var value = plan.Value;
         switch (plan.Kind)
         {
+            case BindingKind.Call when plan.ArgumentType is { } argumentType:
+                var receiver = target.GetComponent(plan.ComponentType!)!;
+                var withArgument = MethodBinder.FindAction(plan.ComponentType!, plan.Method!, argumentType)!;
+                var argument = plan.Argument;
+                var shown = argument is string text ? $"\"{text}\"" : Convert.ToString(argument, System.Globalization.CultureInfo.InvariantCulture);
+                return new EventBinding($"{target.Path} {plan.ComponentType!.Name}.{plan.Method}({shown})", () => withArgument(receiver, argument), target, plan.Method);
             case BindingKind.Call:
                 var component = target.GetComponent(plan.ComponentType!)!;
                 var action = MethodBinder.FindAction(plan.ComponentType!, plan.Method!)!;

@@ -130,4 +130,10 @@ internal enum BindingKind
     SetInteractable,
 }
 
-internal sealed record BindingPlan(ObjectDefinition Target, BindingKind Kind, Type? ComponentType, string? Method, bool Value);
+internal sealed record BindingPlan(ObjectDefinition Target, BindingKind Kind, Type? ComponentType, string? Method, bool Value)
+{
+    /// <summary>The one argument of a call, when the method takes one.</summary>
+    public Type? ArgumentType { get; init; }
+
+    public object? Argument { get; init; }
+}

@@ -15,11 +15,14 @@ public sealed class SceneFileReader
 {
     private readonly ComponentRegistry registry;
     private readonly AssetStore assets;
+    private readonly BuildList scenes;
 
-    public SceneFileReader(ComponentRegistry registry, AssetStore assets)
+    /// <summary>A reader whose bindings may name the scenes of <paramref name="scenes"/> (none when not given).</summary>
+    public SceneFileReader(ComponentRegistry registry, AssetStore assets, BuildList? scenes = null)
     {
         this.registry = registry;
         this.assets = assets;
+        this.scenes = scenes ?? BuildList.Empty;
     }
 
     public SceneDefinition ReadFile(string path)
@@ -47,7 +50,7 @@ public sealed class SceneFileReader
 
     public SceneDefinition Read(string displayPath, byte[] utf8)
     {
-        using var session = new ReadSession(registry, assets);
+        using var session = new ReadSession(registry, assets, scenes);
         var file = session.Keep(SourceFile.Parse(displayPath, null, utf8));
         return ReadDocument(new ReadContext(session, file, null, null));
     }

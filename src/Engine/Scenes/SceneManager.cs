@@ -40,7 +40,7 @@ public sealed class SceneManager
     public event Action<SceneDefinition>? SceneActivated;
 
     /// <summary>Raised on the main thread when a requested or asynchronous load failed (after its error line),
-    /// with the build index and the message; the current scene is still the active one.</summary>
+    /// with the build index (−1 for a name that names no scene) and the message; the current scene is still the active one.</summary>
     public event Action<int, string>? LoadFailed;
 
     public ISceneAssetPreparer? AssetPreparer { get; set; }
@@ -60,8 +60,22 @@ public sealed class SceneManager
         pendingIndex = buildIndex;
     }
 
+    /// <summary>As <see cref="LoadScene(int)"/>, for the scene that calls itself <paramref name="sceneName"/> in its
+    /// file; a name the build list does not have is one error line, and the scene stays.</summary>
+    public void LoadScene(string sceneName)
+    {
+        var index = BuildList.IndexOfScene(sceneName, out var problem, out _);
+        if (index < 0)
+        {
+            ReportFailure($"\"{sceneName}\"", -1, problem!);
+            return;
+        }
+
+        LoadScene(index);
+    }
+
     /// <summary>Loads and activates a scene now, throwing <see cref="SceneLoadException"/> if the file is bad.
-    /// For start-up and tools; during play use <see cref="LoadScene"/>.</summary>
+    /// For start-up and tools; during play use <see cref="LoadScene(int)"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
         RequireIndex(buildIndex);
@@ -255,10 +269,13 @@ public sealed class SceneManager
         ReportFailure(operation.BuildIndex, message);
     }
 
+    private void ReportFailure(int buildIndex, string message) =>
+        ReportFailure(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), buildIndex, message);
+
     /// <summary>One error line, then the event, for every load that did not happen.</summary>
-    private void ReportFailure(int buildIndex, string message)
+    private void ReportFailure(string scene, int buildIndex, string message)
     {
-        runtime.Log.Error($"error: scene {buildIndex} was not loaded: {message}");
+        runtime.Log.Error($"error: scene {scene} was not loaded: {message}");
         LoadFailed?.Invoke(buildIndex, message);
     }
 

@@ -47,6 +47,11 @@ public sealed class BadSceneFileTests : IDisposable
         { "root that is no object", "[\n  { \"name\": \"One\" } ]", null, new[] { FileName + ":1: the file must hold one object" } },
         { "key written twice in an object", "{ \"name\": \"Broken\", \"objects\": [\n  { \"name\": \"One\",\n    \"name\": \"Two\" } ] }", "\"Two\"", new[] { "the key \"name\" is written twice in one object (first on line 2)" } },
         { "field written twice in a component", WithComponent("{ \"type\": \"Wiring\", \"count\": 1,\n \"count\": 2 }"), "\"count\": 2", new[] { "the key \"count\" is written twice in one object" } },
+        { "argument of the wrong type", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"thing\", \"call\": \"Pinger.Times\",\n \"arg\": \"two\" } ] }"), "\"two\"", new[] { "field 'Poker.onPoke[0]'", "expected a whole number, found the string \"two\"" } },
+        { "argument for a method that takes none", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"thing\", \"call\": \"Pinger.Ping\", \"arg\": 1 } ] }"), "Pinger.Ping", new[] { "Pinger has no public method Ping() with one string, number or true/false argument" } },
+        { "method that needs an argument", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"thing\", \"call\": \"Pinger.Say\" } ] }"), "Pinger.Say", new[] { "Pinger has no public method Say() without arguments or result" } },
+        { "argument on an engine operation", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"thing\", \"do\": \"setActive\", \"value\": true, \"arg\": 1 } ] }"), "\"arg\"", new[] { "\"arg\" goes with \"call\"" } },
+        { "scene name not in the build list", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"thing\", \"call\": \"Pinger.Visit\", \"arg\": \"Nowhere\" } ] }"), "Nowhere", new[] { "field 'Poker.onPoke[0]'", "no scene in the build list is called \"Nowhere\"" } },
         { "unknown binding operation", WithComponent("{ \"type\": \"Poker\", \"onPoke\": [ { \"target\": \"plain\", \"do\": \"explode\", \"value\": true } ] }"), "explode", new[] { "field 'Poker.onPoke[0]'", "unknown operation \"explode\"" } },
     };
 

@@ -119,6 +119,52 @@ public sealed class InstanceTests : IDisposable
     }
 
     [Fact]
+    public void Add_appends_to_the_prefabs_bindings_and_items_after_any_set_and_keeps_their_order()
+    {
+        Write("switch.json", """
+            { "params": { "lamp": { "type": "object" } },
+              "objects": [ { "name": "Switch", "components": [
+                { "type": "Poker", "OnPoke": [ { "target": { "$arg": "lamp" }, "do": "setActive", "value": false } ] },
+                { "type": "Wiring", "Weights": [1, 2] },
+                { "type": "Probe" } ] } ] }
+            """);
+        var world = Load("""
+            { "instance": "scenes/prefabs/switch.json", "id": "added", "args": { "lamp": "Lamp" },
+              "add": { "Poker.OnPoke": [ { "target": "Other", "do": "setActive", "value": false } ], "Wiring.Weights": [3] } },
+            { "instance": "scenes/prefabs/switch.json", "id": "reset", "args": { "lamp": "Lamp" },
+              "set": { "Wiring.Weights": [9] }, "add": { "Wiring.Weights": [8, 7] } },
+            { "instance": "scenes/prefabs/switch.json", "id": "plain", "args": { "lamp": "Plain" } },
+            { "name": "Lamp" }, { "name": "Other" }, { "name": "Plain" }
+            """);
+
+        var added = Find(world, "added");
+        Assert.Equal(["Lamp setActive(False)", "Other setActive(False)"], added.GetComponent<Poker>()!.OnPoke.Bindings.Select(b => b.Description));
+        Assert.Equal([1f, 2f, 3f], added.GetComponent<Wiring>()!.Weights);
+        Assert.Equal([9f, 8f, 7f], Find(world, "reset").GetComponent<Wiring>()!.Weights);
+        // Every copy has its own list: what one copy adds is not seen by another.
+        Assert.Single(Find(world, "plain").GetComponent<Poker>()!.OnPoke.Bindings);
+        Assert.Equal([1f, 2f], Find(world, "plain").GetComponent<Wiring>()!.Weights);
+
+        added.GetComponent<Poker>()!.Poke();
+        Assert.False(world.Find("Lamp").ActiveSelf);
+        Assert.False(world.Find("Other").ActiveSelf);
+    }
+
+    [Fact]
+    public void Add_gives_an_event_the_prefab_left_empty_its_bindings()
+    {
+        var world = Load("""
+            { "instance": "scenes/prefabs/badge.json", "id": "a", "args": { "title": "t" },
+              "components": [ { "type": "Poker" } ],
+              "add": { "Poker.OnPoke": [ { "target": "a/glow", "do": "setActive", "value": true } ] } }
+            """);
+
+        Find(world, "a").GetComponent<Poker>()!.Poke();
+
+        Assert.True(Find(world, "a/glow").ActiveSelf);
+    }
+
+    [Fact]
     public void Nested_prefabs_scope_ids_twice_and_pass_arguments_on()
     {
         Write("pair.json", """
@@ -175,6 +221,13 @@ public sealed class InstanceTests : IDisposable
     [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" } },\n{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"u\" } }", "main.json:4:", "the id \"a\" is used twice")]
     [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" }, \"tag\": \"x\" }", "main.json:3:", "unknown key \"tag\" in an instance entry")]
     [InlineData("{ \"name\": \"X\", \"components\": [ { \"type\": \"Wiring\", \"Title\": { \"$arg\": \"title\" } } ] }", "main.json:3:", "\"$arg\" can only be used inside a prefab file")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" },\n \"add\": { \"Wiring.Nope\": [1] } }", "main.json:4:", "Wiring has no settable field \"Nope\"")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" },\n \"add\": { \"Wiring.Count\": [1] } }", "main.json:4:", "field 'Wiring.Count': Wiring.Count is not a list (Int32)")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" },\n \"add\": { \"Wiring.Weights\": [1] } }", "main.json:4:", "the prefab gives Wiring.Weights no items to add to: use \"set\"")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" }, \"set\": { \"Wiring.Weights\": [1] },\n \"add\": { \"Wiring.Weights\": [\"two\"] } }", "main.json:4:", "field 'Wiring.Weights[0]': expected a number")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" }, \"components\": [ { \"type\": \"Poker\" } ],\n \"add\": { \"Poker.OnPoke\": [ { \"target\": \"a\", \"call\": \"Poker.Nope\" } ] } }", "main.json:4:", "Poker has no public method Nope()")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" },\n \"add\": { \"Halo/Wiring.Weights\": [1] } }", "main.json:4:", "no object at \"Halo\" below its root")]
+    [InlineData("{ \"instance\": \"scenes/prefabs/badge.json\", \"id\": \"a\", \"args\": { \"title\": \"t\" },\n \"add\": [ 1 ] }", "main.json:4:", "\"add\" must be an object of values by \"path/Type.field\"")]
     public void Bad_use_at_the_instance_is_one_line_naming_the_scene_file_and_line(string entry, string where, string what)
     {
         var exception = Refused($"\n{entry}");

@@ -1,4 +1,5 @@
 using System.Collections;
+using SparkleSalon.Engine.Scenes;
 using SparkleSalon.Engine.Scheduling;
 
 namespace SparkleSalon.Engine.Tests.Core;
@@ -15,6 +16,16 @@ public sealed class Pinger : Probe
         Pings++;
         Record("ping");
     }
+
+    public void Say(string word) => Record("say " + word);
+
+    public void Times(int times) => Record("times " + times);
+
+    public void Scaled(float by) => Record("scaled " + by.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void Lit(bool on) => Record("lit " + on);
+
+    public void Visit([SceneName] string scene) => Runtime.Scenes.LoadScene(scene);
 
     public IEnumerator Counting()
     {

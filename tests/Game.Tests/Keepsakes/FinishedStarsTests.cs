@@ -28,9 +28,9 @@ public sealed class FinishedStarsTests : IDisposable
         }
 
         using var selection = StartSelection();
-        Assert.True(selection.ById("tileHairWashStar").ActiveSelf);
+        Assert.True(selection.ById("tileHairWash/star").ActiveSelf);
         var others = new[] { "tileFaceSpa", "tileMakeUp", "tileWaxBath", "tileSkinCare", "tileNails", "tileDressUp", "tileRoomClean", "tileCrown", "tileBag" };
-        Assert.All(others, tile => Assert.False(selection.ById(tile + "Star").ActiveSelf, tile));
+        Assert.All(others, tile => Assert.False(selection.ById(tile + "/star").ActiveSelf, tile));
         Assert.Equal("1 / 10", Tally(selection));
     }
 
@@ -47,8 +47,8 @@ public sealed class FinishedStarsTests : IDisposable
         using var selection = StartSelection();
 
         Assert.Equal(tally, Tally(selection));
-        Assert.False(selection.ById("tileHairWashStar").ActiveSelf);
-        Assert.Equal(tally != "0 / 10", selection.ById("tileBagStar").ActiveSelf);
+        Assert.False(selection.ById("tileHairWash/star").ActiveSelf);
+        Assert.Equal(tally != "0 / 10", selection.ById("tileBag/star").ActiveSelf);
         Assert.DoesNotContain(selection.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 

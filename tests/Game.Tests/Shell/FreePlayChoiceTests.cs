@@ -21,8 +21,8 @@ public sealed class FreePlayChoiceTests
         foreach (var tile in Tiles)
         {
             var finished = tile is "tileHairWash" or "tileBag";
-            Assert.True(finished == world.ById(tile + "FreePlay").ActiveInHierarchy, tile);
-            Assert.Equal(finished, world.ById(tile + "Star").ActiveInHierarchy);
+            Assert.True(finished == world.ById(tile + "/freePlay").ActiveInHierarchy, tile);
+            Assert.Equal(finished, world.ById(tile + "/star").ActiveInHierarchy);
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class FreePlayChoiceTests
         using var world = Selection(scene);
         var finger = new Finger(world);
 
-        Press(world, finger, world.ById(tile + "FreePlay"));
+        Press(world, finger, world.ById(tile + "/freePlay"));
 
         Assert.Equal(scene, world.Runtime.Scenes.ActiveSceneName);
         Assert.True(FreePlayVisit.ModeOf(world).IsOn);
@@ -53,7 +53,7 @@ public sealed class FreePlayChoiceTests
         AssertNormalPlay(world);
 
         Press(world, finger, world.ById("frame/home"));
-        Press(world, finger, world.ById("tileHairWashFreePlay"));
+        Press(world, finger, world.ById("tileHairWash/freePlay"));
         Assert.True(FreePlayVisit.ModeOf(world).IsOn);
         Assert.True(world.ById("frame/freePlayDone").ActiveInHierarchy);
 
@@ -77,7 +77,7 @@ public sealed class FreePlayChoiceTests
             world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("SelectionScreen"));
             world.Run(0.5f);
 
-            Press(world, new Finger(world), world.ById("tileHairWashFreePlay"));
+            Press(world, new Finger(world), world.ById("tileHairWash/freePlay"));
 
             Assert.Equal("SelectionScreen", world.Runtime.Scenes.ActiveSceneName);
             Assert.Single(world.Errors, e => e.Contains("hair-salon.json", StringComparison.Ordinal));
