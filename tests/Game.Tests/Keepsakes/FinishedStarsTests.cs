@@ -75,11 +75,7 @@ public sealed class FinishedStarsTests : IDisposable
             menu.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("MainMenu"));
             menu.Run(1.5f);
             menu.Tap(menu.ById("grownUps"));
-            var hold = menu.ScreenPointOf(menu.ById("hold"));
-            menu.Runtime.Ui.PointerDown(0, hold);
-            menu.Run(3.1f);
-            menu.Runtime.Ui.PointerUp(0, hold);
-            menu.Tick();
+            menu.AnswerGrownUpsGate();
             Assert.True(menu.ById("supportPage").ActiveSelf);
 
             menu.Tap(menu.ById("btnClearStars"));
