@@ -104,7 +104,7 @@ public sealed class GrownUpsGateTests : IDisposable
 
         world.AnswerGrownUpsGate(right);
 
-        var page = world.ById("supportPage").ActiveSelf;
+        var page = world.ById("grownUpsArea").ActiveSelf;
         var opened = world.Launcher.Launches.Count > 0;
         var forArea = button.EndsWith("GrownUps", StringComparison.Ordinal);
         Assert.Equal(right && forArea, page);
@@ -124,12 +124,12 @@ public sealed class GrownUpsGateTests : IDisposable
         // An answer after the close (a second finger) lets nothing through.
         Gate().Answer(0);
         Gate().Answer(1);
-        Assert.False(world.ById("supportPage").ActiveSelf);
+        Assert.False(world.ById("grownUpsArea").ActiveSelf);
 
         world.Tap(Find("Canvas/MoreGames"));
         world.AnswerGrownUpsGate();
         Assert.Single(world.Launcher.Launches);
-        Assert.False(world.ById("supportPage").ActiveSelf);
+        Assert.False(world.ById("grownUpsArea").ActiveSelf);
     }
 
     private GrownUpsGate Gate() => world.ById("gate").GetComponent<GrownUpsGate>()!;
