@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private bool loop;
     private bool mute;
+    private AudioChannel channel;
     private AudioVoice? voice;
 
     /// <summary>The source's own clip. Changing it while it plays stops it.</summary>
@@ -66,6 +67,25 @@ public sealed class AudioSource : Component
     {
         get => mute;
         set => Change(ref mute, value);
+    }
+
+    /// <summary>Which volume of the audio system scales this source (and its one-shots): effects by default.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            if (channel == value)
+            {
+                return;
+            }
+
+            channel = value;
+            if (SceneObject is not null)
+            {
+                Runtime.Audio.Refresh(this);
+            }
+        }
     }
 
     /// <summary>Start the clip whenever the component becomes enabled (at scene load, at activation).</summary>

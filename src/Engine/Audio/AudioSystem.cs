@@ -19,6 +19,8 @@ public sealed class AudioSystem
     private readonly Stack<AudioVoice> spare = new(ReadyVoices);
     private IAudioOutput output = new SilentAudioOutput();
     private float listenerVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     internal AudioSystem(GameRuntime runtime)
     {
@@ -35,20 +37,23 @@ public sealed class AudioSystem
     public float ListenerVolume
     {
         get => listenerVolume;
-        set
-        {
-            var clamped = Clamp01(value);
-            if (clamped == listenerVolume)
-            {
-                return;
-            }
+        set => SetVolume(ref listenerVolume, value);
+    }
 
-            listenerVolume = clamped;
-            for (var i = 0; i < active.Count; i++)
-            {
-                Refresh(active[i]);
-            }
-        }
+    /// <summary>Scales every source on <see cref="AudioChannel.Music"/>, 0 to 1, on top of the listener volume.
+    /// Voices already playing follow at once.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => SetVolume(ref musicVolume, value);
+    }
+
+    /// <summary>Scales every source on <see cref="AudioChannel.Effects"/> (one-shots fired on it too), 0 to 1,
+    /// on top of the listener volume. Voices already playing follow at once.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => SetVolume(ref effectsVolume, value);
     }
 
     /// <summary>The device. The front end sets its own at start-up; until then, and in tests, a silent one.
@@ -217,9 +222,25 @@ public sealed class AudioSystem
     private void ApplySettings(AudioVoice voice)
     {
         var source = voice.Source;
+        var channelVolume = source.Channel == AudioChannel.Music ? musicVolume : effectsVolume;
         voice.Loop = !voice.IsOneShot && source.Loop;
         voice.Pitch = source.Pitch;
-        voice.Volume = source.Mute ? 0f : Clamp01(source.Volume * voice.VolumeScale * listenerVolume);
+        voice.Volume = source.Mute ? 0f : Clamp01(source.Volume * voice.VolumeScale * listenerVolume * channelVolume);
+    }
+
+    private void SetVolume(ref float volume, float value)
+    {
+        var clamped = Clamp01(value);
+        if (clamped == volume)
+        {
+            return;
+        }
+
+        volume = clamped;
+        for (var i = 0; i < active.Count; i++)
+        {
+            Refresh(active[i]);
+        }
     }
 
     private void End(int index)

@@ -25,7 +25,8 @@ public sealed class AudioVoice
     /// <summary>Playback speed: 1 is normal, 2 an octave up and twice as fast.</summary>
     public float Pitch { get; internal set; } = 1f;
 
-    /// <summary>What the device should play at, 0 to 1: source volume × one-shot scale × listener volume,
+    /// <summary>What the device should play at, 0 to 1: source volume × one-shot scale × listener volume × the
+    /// volume of the source's channel,
     /// 0 while the source is muted.</summary>
     public float Volume { get; internal set; }
 

@@ -5,8 +5,8 @@ namespace SparkleSalon.Engine.Audio;
 /// output only makes it heard. Each voice is one independent playback (a source's clip, or a one-shot).
 /// </summary>
 /// <remarks>
-/// <see cref="AudioVoice.Volume"/> already includes the source's volume, the one-shot scale, the mute flag and
-/// the listener volume: an output plays it as given and applies nothing of its own. For every voice that
+/// <see cref="AudioVoice.Volume"/> already includes the source's volume, the one-shot scale, the mute flag, the
+/// listener volume and the music or effects volume: an output plays it as given and applies nothing of its own. For every voice that
 /// <see cref="Play"/> was called for, <see cref="Stop"/> is called exactly once, also when a non-looping voice
 /// reaches its end; after that the system reuses the voice object, so an output must let go of it.
 /// All calls come from the main thread, during a frame or from game code between frames.

@@ -8,7 +8,8 @@ namespace SparkleSalon.Game.Ads;
 /// or removes it when a scene's <see cref="ShowBanner"/> asks.</summary>
 public class AdManager : Component
 {
-    /// <summary>Master switch: while false no banner is requested (a run started without ads clears it).</summary>
+    /// <summary>Master switch: while false no banner is requested (a run started without ads, or ads switched off
+    /// by the grown-ups, clears it).</summary>
     public bool AdActive = true;
 
     public static AdManager? Instance;
@@ -29,7 +30,7 @@ public class AdManager : Component
     {
         SurvivingSingleton.Claim(ref Instance, this);
         BannerId = AdPlatformIds.Choose(adAndroidBannerId, adIosBannerId);
-        if (Runtime.Ads.SwitchedOff)
+        if (!AdsSwitch.AreOn(Runtime))
         {
             AdActive = false;
         }

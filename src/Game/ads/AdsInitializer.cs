@@ -14,10 +14,19 @@ public class AdsInitializer : Component, IPlacementStartListener
     [NonSerialized]
     public string _gameId = string.Empty;
 
+    /// <summary>Whether the service has been asked to start (it is not while ads are switched off).</summary>
+    public bool Started { get; private set; }
+
     protected override void OnCreated() => InitializeAds();
 
     public void InitializeAds()
     {
+        if (!AdsSwitch.AreOn(Runtime))
+        {
+            return;
+        }
+
+        Started = true;
         _gameId = AdPlatformIds.Choose(_androidGameId, _iOsGameId);
         Runtime.Ads.Placements.Start(_gameId, _testMode, _enablePerPlacementMode, this);
     }

@@ -5,7 +5,8 @@ using SparkleSalon.Engine.Ui;
 namespace SparkleSalon.Game.Ads;
 
 /// <summary>The placement service's own banner, driven by buttons: it loads when it starts, and each load
-/// wires the show and hide buttons (again, so a second load wires them twice).</summary>
+/// wires the show and hide buttons (again, so a second load wires them twice). While ads are switched off it
+/// loads and shows nothing.</summary>
 public class BannerAdExample : Component
 {
     /// <summary>Read by nothing: the loads come from the start and from scene bindings.</summary>
@@ -27,9 +28,21 @@ public class BannerAdExample : Component
         LoadBanner();
     }
 
-    public void LoadBanner() => Runtime.Ads.Placements.LoadBanner(_adUnitId, OnBannerLoaded, OnBannerError);
+    public void LoadBanner()
+    {
+        if (AdsSwitch.AreOn(Runtime))
+        {
+            Runtime.Ads.Placements.LoadBanner(_adUnitId, OnBannerLoaded, OnBannerError);
+        }
+    }
 
-    public void ShowBannerAd() => Runtime.Ads.Placements.ShowBanner(_adUnitId, Nothing, Nothing, Nothing);
+    public void ShowBannerAd()
+    {
+        if (AdsSwitch.AreOn(Runtime))
+        {
+            Runtime.Ads.Placements.ShowBanner(_adUnitId, Nothing, Nothing, Nothing);
+        }
+    }
 
     public void HideBannerAd()
     {

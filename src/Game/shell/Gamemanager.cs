@@ -14,7 +14,15 @@ public class Gamemanager : Component
     /// <summary>Volume (0..1) the background music starts at.</summary>
     public float SfxBgSoundLevel = 0.5f;
 
-    protected override void OnCreated() => SurvivingSingleton.Claim(ref Instance, this);
+    protected override void OnCreated()
+    {
+        SurvivingSingleton.Claim(ref Instance, this);
+        if (Instance == this)
+        {
+            // The grown-ups' volumes hold from the first sound of the run.
+            SoundVolumes.ApplySaved(Runtime);
+        }
+    }
 
     protected override void OnStarted() => Runtime.Log.SwitchOff();
 }

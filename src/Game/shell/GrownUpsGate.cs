@@ -1,83 +1,65 @@
+using System.Globalization;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
 
 namespace SparkleSalon.Game.Shell;
 
 /// <summary>
-/// The grown-ups gate: a panel that asks for a button to be held for a few seconds, which small children
-/// rarely do, before it lets a <see cref="GrownUpsRequest"/> through. Letting go early starts the count again;
-/// closing the panel drops the request. It sits on the panel object, which it shows and hides itself.
+/// The grown-ups gate: before it lets a <see cref="GrownUpsRequest"/> through, it asks for a number written in
+/// words to be found among four in digits (<see cref="GrownUpsQuestion"/>), a new one each time it opens. The right
+/// number lets the request through; a wrong one, or the close button, drops it and closes the gate, so a child
+/// tapping at random has to start again. It sits on the panel object, which it shows and hides itself.
 /// </summary>
-public class GrownUpsGate : Component, IFrameUpdate
+public class GrownUpsGate : Component
 {
-    /// <summary>How long the button must be held, in real seconds (a paused game does not stop it).</summary>
-    public float holdSeconds = 3f;
+    /// <summary>Where the number is written in words.</summary>
+    public Text? words;
 
-    /// <summary>Fills round the button as it is held.</summary>
-    public Image? progress;
+    /// <summary>The four choices, from the left.</summary>
+    public GrownUpsAnswer[] answers = Array.Empty<GrownUpsAnswer>();
 
     private GrownUpsRequest? pending;
-    private float held;
-    private bool holding;
 
-    /// <summary>Opens the panel for <paramref name="request"/>; a request already waiting is replaced.</summary>
+    /// <summary>The question on show, or null while the gate is closed.</summary>
+    public GrownUpsQuestion? Question { get; private set; }
+
+    /// <summary>Opens the panel for <paramref name="request"/> with a new question; a request already waiting is
+    /// replaced.</summary>
     public void Ask(GrownUpsRequest request)
     {
         pending = request;
-        Restart();
+        var question = GrownUpsQuestion.Next(Runtime.Random);
+        Question = question;
+        words!.Content = question.Words;
+        for (var i = 0; i < answers.Length; i++)
+        {
+            answers[i].label!.Content = question.Choices[i].ToString(CultureInfo.InvariantCulture);
+        }
+
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Bound to the hold button's pointer-down.</summary>
-    public void BeginHold()
+    /// <summary>The number at <paramref name="choiceIndex"/> was tapped.</summary>
+    public void Answer(int choiceIndex)
     {
-        if (pending is not null)
-        {
-            holding = true;
-        }
+        SoundManager.Instance?.PlaybuttonClickSound();
+        var allowed = Question?.IsRight(choiceIndex) == true ? pending : null;
+        Shut();
+        allowed?.Allow();
     }
-
-    /// <summary>Bound to the hold button's pointer-up: let go too early and the count starts again.</summary>
-    public void EndHold() => Restart();
 
     /// <summary>Bound to the panel's close button.</summary>
     public void Close()
     {
+        SoundManager.Instance?.PlaybuttonClickSound();
+        Shut();
+    }
+
+    private void Shut()
+    {
         pending = null;
-        Restart();
+        Question = null;
         SceneObject.SetActive(false);
-    }
-
-    public void OnFrame()
-    {
-        if (!holding)
-        {
-            return;
-        }
-
-        held += Runtime.Time.UnscaledDeltaTime;
-        if (progress is not null)
-        {
-            progress.FillAmount = held / holdSeconds;
-        }
-
-        if (held >= holdSeconds)
-        {
-            var allowed = pending;
-            Close();
-            allowed?.Allow();
-        }
-    }
-
-    protected override void OnDisabled() => holding = false;
-
-    private void Restart()
-    {
-        holding = false;
-        held = 0f;
-        if (progress is not null)
-        {
-            progress.FillAmount = 0f;
-        }
     }
 }

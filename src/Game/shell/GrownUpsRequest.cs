@@ -1,4 +1,5 @@
 using SparkleSalon.Engine.Objects;
+using SparkleSalon.Game.Audio;
 
 namespace SparkleSalon.Game.Shell;
 
@@ -10,7 +11,11 @@ public class GrownUpsRequest : Component
 
     public SceneEvent OnAllowed { get; set; } = new();
 
-    public void Ask() => gate!.Ask(this);
+    public void Ask()
+    {
+        SoundManager.Instance?.PlaybuttonClickSound();
+        gate!.Ask(this);
+    }
 
     internal void Allow() => OnAllowed.Invoke(this, "OnAllowed");
 }

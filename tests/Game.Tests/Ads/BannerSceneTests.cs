@@ -54,6 +54,6 @@ public sealed class BannerSceneTests : IDisposable
     }
 
     private SceneObject? HouseBanner() =>
-        world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).FirstOrDefault(c => c.Name == "Banner" && c.ActiveInHierarchy && c.IsAlive());
+        world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).SelectMany(layer => layer.Children).FirstOrDefault(c => c.Name == "Banner" && c.ActiveInHierarchy && c.IsAlive());
 
 }

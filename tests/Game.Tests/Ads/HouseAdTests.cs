@@ -23,7 +23,7 @@ public sealed class HouseAdTests : IDisposable
         var strip = Overlay("Banner");
         var (min, max) = strip.Transform.CanvasBounds;
         Assert.Equal((-960f, 440f, 960f, 540f), (min.X, min.Y, max.X, max.Y));
-        Assert.Same(world.Runtime.Scenes.Roots[^1], strip.Parent);
+        Assert.Same(world.Runtime.Scenes.Roots[^1], strip.Parent!.Parent);
 
         world.Tap(strip);
         Assert.Equal(new[] { "banner", "HandleAdOpened event received" }, world.Log.DebugLines);
@@ -79,7 +79,7 @@ public sealed class HouseAdTests : IDisposable
         world.Runtime.Ads.Placements.Show("Interstitial_Android", recorder);
         var card = Overlay("Interstitial");
 
-        world.Tap(card.FindDescendant("Card")!);
+        world.Tap(card.FindDescendant("Promotion")!);
         world.Tap(card.FindDescendant("Close")!);
 
         Assert.Equal(0, pressed);
@@ -100,5 +100,5 @@ public sealed class HouseAdTests : IDisposable
     private void Start() => world.Runtime.Ads.Placements.Start("house-ads", true, true, new ShowRecorder());
 
     private SceneObject Overlay(string name) =>
-        world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).Single(c => c.Name == name && c.IsAlive());
+        world.Runtime.Scenes.Roots.Where(r => r.IsOverlay).SelectMany(r => r.Children).SelectMany(layer => layer.Children).Single(c => c.Name == name && c.IsAlive());
 }

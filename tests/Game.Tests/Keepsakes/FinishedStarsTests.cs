@@ -67,7 +67,7 @@ public sealed class FinishedStarsTests : IDisposable
     }
 
     [Fact]
-    public void The_grown_ups_page_clears_every_star_and_keeps_the_sound_setting()
+    public void The_grown_ups_area_clears_every_star_after_a_yes_and_keeps_the_sound_setting()
     {
         File.WriteAllText(PrefsFile, """{ "Finished.HairSalon": 1, "Finished.Nails": 1, "Sound": 1 }""");
         using (var menu = new GameWorld(PrefsFile))
@@ -75,16 +75,23 @@ public sealed class FinishedStarsTests : IDisposable
             menu.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf("MainMenu"));
             menu.Run(1.5f);
             menu.Tap(menu.ById("grownUps"));
-            var hold = menu.ScreenPointOf(menu.ById("hold"));
-            menu.Runtime.Ui.PointerDown(0, hold);
-            menu.Run(3.1f);
-            menu.Runtime.Ui.PointerUp(0, hold);
-            menu.Tick();
-            Assert.True(menu.ById("supportPage").ActiveSelf);
+            menu.AnswerGrownUpsGate();
+            Assert.True(menu.ById("grownUpsArea").ActiveSelf);
+
+            // The first press only asks; no keeps every star.
+            menu.Tap(menu.ById("btnClearStars"));
+            Assert.True(menu.ById("clearStarsQuestion").ActiveSelf);
+            Assert.False(menu.ById("btnClearStars").ActiveSelf);
+            Assert.Equal(1, menu.Runtime.Preferences.GetInt("Finished.Nails"));
+            menu.Tap(menu.ById("btnClearNo"));
+            Assert.False(menu.ById("clearStarsQuestion").ActiveSelf);
+            Assert.Equal(1, menu.Runtime.Preferences.GetInt("Finished.Nails"));
 
             menu.Tap(menu.ById("btnClearStars"));
+            menu.Tap(menu.ById("btnClearYes"));
 
             Assert.Equal("All stars cleared", menu.ById("clearStarsNote").GetComponent<Text>()!.Content);
+            Assert.True(menu.ById("btnClearStars").ActiveSelf);
             Assert.Equal(1, menu.Runtime.Preferences.GetInt(PrefsScripts.Sound));
         }
 

@@ -214,11 +214,7 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.True(world.ById("gate").ActiveSelf);
         Assert.True(File.Exists(saved[1].Path));
 
-        var hold = world.ScreenPointOf(world.ById("hold"));
-        world.Runtime.Ui.PointerDown(0, hold);
-        world.Run(3.1f);
-        world.Runtime.Ui.PointerUp(0, hold);
-        world.Tick();
+        world.AnswerGrownUpsGate();
 
         Assert.False(File.Exists(saved[1].Path));
         Assert.False(File.Exists(PhotoAlbum.ThumbnailPath(saved[1])));

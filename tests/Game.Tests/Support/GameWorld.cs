@@ -190,6 +190,15 @@ public sealed class GameWorld : IDisposable
         Tick();
     }
 
+    /// <summary>Taps the number the open grown-ups gate asks for (<paramref name="right"/>) or one it does not.</summary>
+    public void AnswerGrownUpsGate(bool right = true)
+    {
+        var gate = ById("gate").GetComponent<GrownUpsGate>()!;
+        var question = gate.Question ?? throw new InvalidOperationException("the grown-ups gate is not asking");
+        var index = Enumerable.Range(0, GrownUpsQuestion.ChoiceCount).First(i => question.IsRight(i) == right);
+        Tap(gate.answers[index].SceneObject);
+    }
+
     public Vector2 ScreenPointOf(SceneObject target)
     {
         var (min, max) = target.Transform.CanvasBounds;

@@ -10,7 +10,9 @@ namespace SparkleSalon.Engine.Advertising.House;
 /// <summary>
 /// The house ads' views: plain engine objects under one overlay root that stays above every scene, so they
 /// are drawn, hit and seen by headless tests like anything else. Built when an ad is first loaded; every
-/// picture is read then, never while one shows.
+/// picture is read then, never while one shows. The root keeps banners in one layer and full-screen cards in
+/// the one above, so a banner made later never lies over a card; while the game covers banners
+/// (<see cref="AdPlatform.BannersCovered"/>) every strip is dimmed and takes no presses.
 /// </summary>
 internal sealed class HouseAdScreen
 {
@@ -21,9 +23,13 @@ internal sealed class HouseAdScreen
     public const float PlacementBannerWidth = 960f;
 
     private static readonly Color Plum = new(0.49f, 0.16f, 0.36f, 1f);
-    private static readonly Color Shade = new(0.13f, 0.1f, 0.18f, 0.62f);
+    private static readonly Color Dimmed = new(0.45f, 0.42f, 0.5f, 1f);
     private readonly GameRuntime runtime;
+    private readonly List<HouseAdStrip> strips = new();
     private SceneObject? root;
+    private SceneObject? banners;
+    private SceneObject? cards;
+    private bool watchingCover;
     private int promotion;
 
     public HouseAdScreen(GameRuntime runtime) => this.runtime = runtime;
@@ -38,11 +44,22 @@ internal sealed class HouseAdScreen
                 root = runtime.CreateObject("HouseAds");
                 Stretch(root.Transform);
                 runtime.Scenes.MakeOverlay(root);
+                banners = Layer("Banners", root);
+                cards = Layer("Cards", root);
+                if (!watchingCover)
+                {
+                    watchingCover = true;
+                    runtime.Ads.CoverChanged += ApplyCover;
+                }
             }
 
             return root!;
         }
     }
+
+    private SceneObject BannerLayer => Root == root && banners.IsAlive() ? banners! : banners = Layer("Banners", Root);
+
+    private SceneObject CardLayer => Root == root && cards.IsAlive() ? cards! : cards = Layer("Cards", Root);
 
     /// <summary>Reads a picture of the house ads; throws <see cref="InvalidDataException"/> when it is missing.</summary>
     public Sprite Art(string path) => runtime.Assets.LoadSprite(path);
@@ -51,7 +68,7 @@ internal sealed class HouseAdScreen
     public SceneObject CreateStrip(string name, float width, Vector2 anchor, Action clicked)
     {
         var (picture, line) = NextPromotion();
-        var strip = Node(name, Root, anchor, anchor, anchor, Vector2.Zero, new Vector2(width, BannerHeight));
+        var strip = Node(name, BannerLayer, anchor, anchor, anchor, Vector2.Zero, new Vector2(width, BannerHeight));
         if (width <= 0f)
         {
             // Full width: stretched between the side edges.
@@ -61,26 +78,34 @@ internal sealed class HouseAdScreen
         }
 
         strip.AddComponent<Image>().Sprite = Art(HouseAdArt.Strip);
-        strip.AddComponent<Button>().OnClick.AddListener(clicked);
+        var button = strip.AddComponent<Button>();
+        button.OnClick.AddListener(clicked);
+        button.DisabledColor = Dimmed;
         var icon = Node("Picture", strip, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
-        Picture(icon, picture);
+        var iconImage = Picture(icon, picture);
         var label = Node("Line", strip, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(MathF.Max(width, 1200f) - 260f, 70f));
-        Label(label, line, 44f);
+        var text = Label(label, line, 44f);
         strip.SetActive(false);
+        var made = new HouseAdStrip(strip, button, iconImage, text);
+        strips.Add(made);
+        made.Dim(runtime.Ads.BannersCovered, Dimmed, Plum);
         return strip;
     }
 
-    /// <summary>A hidden full-screen card: a shade that takes every press, the card with a promotion, a close
-    /// button, and for rewarded shows a countdown in a ring.</summary>
+    /// <summary>A hidden full-screen card: an opaque backdrop over the whole window (the banner too) that takes
+    /// every press, the promotion's title, picture and line one above the other, one close button in the top
+    /// right corner, and for rewarded shows a countdown in a ring beside the picture.</summary>
     public HouseAdCard CreateCard(string name, bool withCountdown)
     {
-        var card = Node(name, Root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var shade = card.AddComponent<Image>();
-        shade.Color = Shade;
-        var panel = Node("Card", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 760f));
-        panel.AddComponent<Image>().Sprite = Art(HouseAdArt.Card);
-        var panelButton = panel.AddComponent<Button>();
-        var picture = Node("Picture", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-300f, -30f), new Vector2(420f, 420f));
+        var card = Node(name, CardLayer, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        card.AddComponent<Image>().Sprite = Art(HouseAdArt.Card);
+        var centre = new Vector2(0.5f, 0.5f);
+        var promotion = Node("Promotion", card, centre, centre, centre, new Vector2(0f, -10f), new Vector2(1500f, 820f));
+        promotion.AddComponent<Image>().Color = Color.Clear;
+        var promotionButton = promotion.AddComponent<Button>();
+        var title = Node("Title", promotion, centre, centre, centre, new Vector2(0f, 340f), new Vector2(1000f, 120f));
+        Label(title, "Sparkle Salon", 96f);
+        var picture = Node("Picture", promotion, centre, centre, centre, new Vector2(0f, -10f), new Vector2(500f, 500f));
         var pictureImage = Picture(picture, HouseAdArt.Promotions[0].Picture);
 
         // Each show puts up the next promotion: all of their pictures are read now, so a missing one fails the
@@ -90,25 +115,23 @@ internal sealed class HouseAdScreen
             Art(promotionPicture);
         }
 
-        var title = Node("Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 150f), new Vector2(560f, 90f));
-        Label(title, "Sparkle Salon", 72f);
-        var line = Node("Line", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, 10f), new Vector2(600f, 130f));
-        var lineText = Label(line, string.Empty, 36f);
-        var close = Node("Close", panel, Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-40f, -40f), new Vector2(120f, 120f));
+        var line = Node("Line", promotion, centre, centre, centre, new Vector2(0f, -340f), new Vector2(1400f, 90f));
+        var lineText = Label(line, string.Empty, 56f);
+        var close = Node("Close", card, Vector2.One, Vector2.One, centre, new Vector2(-115f, -115f), new Vector2(130f, 130f));
         close.AddComponent<Image>().Sprite = Art(HouseAdArt.Close);
         var closeButton = close.AddComponent<Button>();
         HouseAdCountdown? countdown = null;
         if (withCountdown)
         {
-            var ring = Node("Countdown", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190f, -170f), new Vector2(150f, 150f));
+            var ring = Node("Countdown", promotion, centre, centre, centre, new Vector2(520f, -10f), new Vector2(200f, 200f));
             ring.AddComponent<Image>().Sprite = Art(HouseAdArt.Timer);
-            var digits = Node("Seconds", ring, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(120f, 100f));
+            var digits = Node("Seconds", ring, centre, centre, centre, new Vector2(0f, 4f), new Vector2(150f, 120f));
             countdown = ring.AddComponent<HouseAdCountdown>();
-            countdown.Label = Label(digits, string.Empty, 72f);
+            countdown.Label = Label(digits, string.Empty, 96f);
         }
 
         card.SetActive(false);
-        return new HouseAdCard(card, panelButton, closeButton, pictureImage, lineText, countdown, this);
+        return new HouseAdCard(card, promotionButton, closeButton, pictureImage, lineText, countdown, this);
     }
 
     /// <summary>The next promotion in turn.</summary>
@@ -117,6 +140,25 @@ internal sealed class HouseAdScreen
         var next = HouseAdArt.Promotions[promotion % HouseAdArt.Promotions.Length];
         promotion++;
         return next;
+    }
+
+    private void ApplyCover()
+    {
+        var covered = runtime.Ads.BannersCovered;
+        for (var i = strips.Count - 1; i >= 0; i--)
+        {
+            if (!strips[i].Dim(covered, Dimmed, Plum))
+            {
+                strips.RemoveAt(i);
+            }
+        }
+    }
+
+    private SceneObject Layer(string name, SceneObject parent)
+    {
+        var layer = runtime.CreateObject(name, parent);
+        Stretch(layer.Transform);
+        return layer;
     }
 
     private SceneObject Node(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
@@ -128,7 +170,7 @@ internal sealed class HouseAdScreen
         transform.Pivot = pivot;
         transform.AnchoredPosition = position;
         transform.SizeDelta = sizeDelta;
-        if (parent != root)
+        if (parent != banners && parent != cards)
         {
             node.SetActive(true);
         }
