@@ -7,7 +7,9 @@ namespace SparkleSalon.Engine.Ui;
 /// Finds what the keyboard focus may rest on: exactly what a finger pressing its centre would press, so whatever
 /// covers a thing (a dialog's shade, a mask that hides a tray's next page) keeps the focus off it and inside the
 /// dialog. That is a button that would click, or, where there is no button, something to carry (a tool, an item)
-/// or to hold (a press-and-hold tool).
+/// or to hold (a press-and-hold tool). The platform's own views above the scene (a banner ad) are left out while
+/// the scene has anything to focus: a child tabbing round the game never lands on an ad, yet a full-screen one
+/// that covers everything can still be closed.
 /// </summary>
 internal static class FocusScan
 {
@@ -33,6 +35,11 @@ internal static class FocusScan
             {
                 into.Add(new FocusCandidate(target, min, max) { Index = into.Count });
             }
+        }
+
+        if (!AllOnOverlays(into))
+        {
+            into.RemoveAll(OnOverlay);
         }
     }
 
@@ -69,6 +76,32 @@ internal static class FocusScan
     /// <summary>The object a press landing on <paramref name="hit"/> goes to, as the pointer delivery finds it.</summary>
     public static SceneObject? PressTarget(SceneObject? hit) =>
         UiHierarchy.FindHandlerObject<IPointerDownHandler>(hit) ?? UiHierarchy.FindHandlerObject<IPointerClickHandler>(hit);
+
+    private static readonly Predicate<FocusCandidate> OnOverlay = static item => RootOf(item.Target).IsOverlay;
+
+    private static bool AllOnOverlays(List<FocusCandidate> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (!RootOf(items[i].Target).IsOverlay)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static SceneObject RootOf(SceneObject sceneObject)
+    {
+        var root = sceneObject;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        return root;
+    }
 
     private static bool Contains(List<FocusCandidate> items, SceneObject target)
     {

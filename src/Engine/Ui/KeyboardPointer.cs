@@ -19,7 +19,9 @@ namespace SparkleSalon.Engine.Ui;
 /// The first key only shows the focus, and a finger or mouse press hides it again, so a stray key never presses
 /// something unseen. The focus is looked for afresh at every key and a few times a second, and whenever what it
 /// was on stops answering (a step finished, a scene changed) it moves to the nearest thing that does, nearest to
-/// where the last press was made when a press is what ended it.
+/// where the last press was made when a press is what ended it. Arrows still going when a carried tool is put away
+/// by its finished step move nothing until they have rested a moment, so a child's rubbing does not send the focus
+/// flying.
 /// Keys come from the front end between frames (a key held down reports once; repeats are ignored); the pointer
 /// events they make are delivered with the others in the next frame.
 /// </remarks>
@@ -28,8 +30,14 @@ public sealed class KeyboardPointer
     /// <summary>The pointer id of the keyboard, apart from the mouse (0) and fingers (1 and up).</summary>
     public const int PointerId = 64;
 
+    /// <summary>Canvas units one tap of an arrow moves what is carried.</summary>
+    public const float ArrowNudge = HeldArrows.Nudge;
+
     /// <summary>Seconds between looks for a focus that may have been covered, uncovered or moved.</summary>
     private const float RescanSeconds = 0.25f;
+
+    /// <summary>Seconds the arrows must rest after what they carried went away before they move the focus.</summary>
+    private const float ArrowsRestSeconds = 0.4f;
 
     private readonly GameRuntime runtime;
     private readonly UiSystem ui;
@@ -51,6 +59,7 @@ public sealed class KeyboardPointer
     private Vector2 position;
     private Vector2 pickedUpAt;
     private float sinceScan;
+    private float arrowsMuted;
     private SceneDefinition? scene;
 
     internal KeyboardPointer(GameRuntime runtime, UiSystem ui)
@@ -87,7 +96,8 @@ public sealed class KeyboardPointer
             return;
         }
 
-        if (key == UiKey.Escape)
+        // Still rubbing when the step finished and put the tool away: those arrows were meant for the tool.
+        if (key == UiKey.Escape || (arrowsMuted > 0f && HeldArrows.DirectionOf(key) != Vector2.Zero))
         {
             return;
         }
@@ -163,6 +173,7 @@ public sealed class KeyboardPointer
             anchor = null;
         }
 
+        arrowsMuted = AnyArrowHeld() ? arrowsMuted : MathF.Max(0f, arrowsMuted - seconds);
         if (down)
         {
             SettlePress(seconds);
@@ -203,6 +214,7 @@ public sealed class KeyboardPointer
         if (holder is null || !holder.ActiveInHierarchy)
         {
             // What it held has gone (a finished step puts its tool away): as a finger over nothing, it lifts.
+            arrowsMuted = carrying ? ArrowsRestSeconds : 0f;
             LetGo();
             return;
         }
@@ -329,6 +341,9 @@ public sealed class KeyboardPointer
             ring.Hide();
         }
     }
+
+    private bool AnyArrowHeld() =>
+        keysHeld[(int)UiKey.Up] || keysHeld[(int)UiKey.Down] || keysHeld[(int)UiKey.Left] || keysHeld[(int)UiKey.Right];
 
     private int IndexOf(SceneObject? target)
     {
