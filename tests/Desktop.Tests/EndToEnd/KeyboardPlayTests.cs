@@ -57,14 +57,22 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Null(game.Eventually(() => game.Picture() is null ? "the window shows nothing" : null));
         Thread.Sleep(1500);
 
+        // A run of arrow taps goes as one xdotool call, each key still its own press and release.
+        var taps = new List<string>();
         foreach (var (key, wait) in plan.Keys)
         {
             if (key.Length > 0)
             {
-                game.Key(key);
+                taps.Add(key);
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(wait));
+            if (wait >= 0.1 && taps.Count > 0)
+            {
+                Xdotool.Run(display, ["key", "--window", game.Window, "--delay", "30", .. taps]);
+                taps.Clear();
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(wait >= 0.1 ? wait : 0));
         }
 
         Thread.Sleep(1500);

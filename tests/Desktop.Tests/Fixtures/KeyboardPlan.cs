@@ -10,13 +10,14 @@ namespace SparkleSalon.Desktop.Tests.Fixtures;
 /// <summary>
 /// The keys that play a shipped level, found by playing it with the keyboard alone in a headless copy of the game:
 /// Tab until the focus is on the thing wanted, Return to press it, arrow taps to carry it, space to let go. Each key
-/// keeps the pause the headless copy waited after it, for the real window to be in the same state at its next key;
-/// arrow taps (a fixed nudge each) need none beyond their order.
+/// keeps the pause the headless copy waited after it, so the real window is in the same state at the next key: a
+/// press or a drop is given time to settle, while a Tab or an arrow tap (a fixed nudge) acts at once and needs only
+/// its order.
 /// </summary>
 public sealed class KeyboardPlan : IDisposable
 {
     /// <summary>Seconds a press or a drop is given to settle (pages slide, items tuck in, the focus moves on).</summary>
-    public const double SettleSeconds = 0.6;
+    public const double SettleSeconds = 0.45;
 
     private readonly string config = Directory.CreateTempSubdirectory("sparkle-keyboard-plan-").FullName;
     private readonly GameHost host;
@@ -45,7 +46,7 @@ public sealed class KeyboardPlan : IDisposable
         for (var tabs = 0; Keyboard.Focused != target; tabs++)
         {
             Assert.True(tabs < 80, $"Tab never reached {target.Path}; the focus is on {Keyboard.Focused?.Path ?? "nothing"}");
-            Key(UiKey.Tab, 0.15);
+            Key(UiKey.Tab, 0.04);
         }
     }
 
