@@ -6,8 +6,9 @@ namespace SparkleSalon.Engine.Ui;
 /// Where the keyboard focus goes next. Tab follows reading order: rows from the top of the canvas down, each row
 /// left to right, where a row is everything whose centre lies within the height of the row's highest item (a
 /// tray's buttons, a dialog's answers). An arrow goes to the nearest item on that side: distance along the arrow
-/// counts once, a sideways miss (the gap between the two rectangles across the arrow) three times, so Down from a
-/// tray button picks the button below rather than a nearer one off to the side.
+/// counts once, a sideways miss (the gap between the two rectangles across the arrow) three times and the sideways
+/// offset of the centres a half, so Down from a tray button picks the button below rather than a nearer one off to
+/// the side, and Right from something tall picks what is level with its middle.
 /// </summary>
 internal static class FocusOrder
 {
@@ -68,7 +69,8 @@ internal static class FocusOrder
                 continue;
             }
 
-            var score = along + (3f * SidewaysGap(item, fromMin, fromMax, across));
+            var offset = MathF.Abs(Vector2.Dot(item.Centre - from, across));
+            var score = along + (3f * SidewaysGap(item, fromMin, fromMax, across)) + (offset / 2f);
             if (score < bestScore)
             {
                 best = i;
