@@ -53,6 +53,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private OffscreenCanvasCapture? capture;
     private ClosingFrameOutputs? closing;
     private PointerInput? pointers;
+    private KeyboardInput? keys;
     private SdlMouseWatch? mouseWatch;
     private SdlWindowWatch? windowWatch;
     private readonly FixedStepWait? stepWait;
@@ -127,7 +128,11 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         window = new SalonWindow(Window, graphics, size);
         presentSleepTime = InactiveSleepTime;
         stepWait = FixedStepWait.For(this);
-        Deactivated += (_, _) => pointers?.ReleaseAll();
+        Deactivated += (_, _) =>
+        {
+            pointers?.ReleaseAll();
+            keys?.ReleaseAll();
+        };
     }
 
     /// <summary>This copy's claim on the config folder, whose requests from later copies bring the window to the front.</summary>
@@ -201,6 +206,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         mouseWatch = SdlMouseWatch.TryInstall();
         windowWatch = SdlWindowWatch.TryInstall();
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
+        keys = new KeyboardInput(Window, runtime.Ui.Keyboard);
         textures!.Blocking = true;
         try
         {
@@ -392,6 +398,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         pointers?.ReleaseAll();
+        keys?.ReleaseAll();
         if (settingsPath is not null)
         {
             window.Save(settingsPath, notice);
@@ -414,6 +421,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         audio?.Dispose();
         mouseWatch?.Dispose();
+        keys?.Dispose();
         windowWatch?.Dispose();
         base.UnloadContent();
     }

@@ -6,8 +6,8 @@ using SparkleSalon.Desktop.Settings;
 namespace SparkleSalon.Desktop.Hosting;
 
 /// <summary>
-/// The game window's size, place and full-screen state. F11 switches full screen; Escape does nothing, because
-/// small hands press it by accident. Full screen is a borderless window over the whole display that also asks the
+/// The game window's size, place and full-screen state. F11 switches full screen; Escape does nothing here (the
+/// keyboard pointer uses it only to take back a tool it carries), because small hands press it by accident. Full screen is a borderless window over the whole display that also asks the
 /// window manager for its full-screen state: with a window manager that is what shows, and without one (a kiosk, a
 /// bare X server) the window still covers the display. Whatever size the window really gets, the back buffer
 /// follows it, and the windowed size and place are kept for the next run.

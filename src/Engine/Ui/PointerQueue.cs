@@ -29,6 +29,19 @@ internal sealed class PointerQueue
 
     public PointerInput Peek() => items[head];
 
+    public bool Contains(int pointerId)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (items[(head + i) % items.Length].PointerId == pointerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public PointerInput Dequeue()
     {
         var input = items[head];

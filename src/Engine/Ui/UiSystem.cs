@@ -41,7 +41,12 @@ public sealed class UiSystem
         {
             pointers.Add(new PointerState());
         }
+
+        Keyboard = new KeyboardPointer(runtime, this);
     }
+
+    /// <summary>The keyboard's focus and its pointer, fed with keys by the front end.</summary>
+    public KeyboardPointer Keyboard { get; }
 
     internal GameRuntime Runtime => runtime;
 
@@ -74,7 +79,11 @@ public sealed class UiSystem
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => mapping.CanvasToScreen(canvasPoint);
 
-    public void PointerDown(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
+    public void PointerDown(int pointerId, Vector2 screenPosition)
+    {
+        Keyboard.OnPointerPressed(pointerId);
+        queue.Enqueue(new PointerInput(PointerEventKind.Down, pointerId, screenPosition));
+    }
 
     public void PointerMove(int pointerId, Vector2 screenPosition) => queue.Enqueue(new PointerInput(PointerEventKind.Move, pointerId, screenPosition));
 
@@ -206,7 +215,12 @@ public sealed class UiSystem
                 BeginDrag(state);
             }
         }
+
+        Keyboard.Advance(runtime.Time.UnscaledDeltaTime);
     }
+
+    /// <summary>Whether an event of the pointer waits in the queue, not delivered yet.</summary>
+    internal bool HasQueued(int pointerId) => queue.Contains(pointerId);
 
     private void Press(int pointerId, Vector2 screen)
     {

@@ -10,6 +10,7 @@ public sealed class RunningGame : IDisposable
     private readonly XvfbServer display;
     private readonly Process process;
     private readonly Task<string> errors;
+    private readonly Task<string> output;
 
     private readonly GameSandbox sandbox;
 
@@ -18,7 +19,7 @@ public sealed class RunningGame : IDisposable
         this.display = display;
         this.process = process;
         this.sandbox = sandbox;
-        _ = process.StandardOutput.ReadToEndAsync();
+        output = process.StandardOutput.ReadToEndAsync();
         errors = process.StandardError.ReadToEndAsync();
         try
         {
@@ -56,6 +57,9 @@ public sealed class RunningGame : IDisposable
         });
         return new RunningGame(display, Process.Start(start)!, sandbox);
     }
+
+    /// <summary>The last line the game printed (its status line once it has ended).</summary>
+    public string LastLine => output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [.., var last] ? last : string.Empty;
 
     /// <summary>The inside of the window on the screen, or null once it is gone.</summary>
     public (int X, int Y, int Width, int Height)? Bounds =>

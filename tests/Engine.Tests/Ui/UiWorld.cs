@@ -9,12 +9,14 @@ namespace SparkleSalon.Engine.Tests.Ui;
 /// <summary>A runtime with a full-canvas root, and pointer input given in canvas units.</summary>
 internal sealed class UiWorld
 {
-    public UiWorld()
+    /// <param name="contentRoot">Where pictures are read from; the test's own folder (which has none) by default.</param>
+    public UiWorld(string? contentRoot = null)
     {
         Runtime = new GameRuntime(new RuntimeOptions
         {
             LogSinks = new ILogSink[] { Log },
             ComponentAssemblies = new[] { typeof(UiWorld).Assembly },
+            ContentRoot = contentRoot ?? AppContext.BaseDirectory,
         });
         Canvas = Runtime.CreateObject("Canvas");
         Canvas.Transform.AnchorMin = Vector2.Zero;
