@@ -406,6 +406,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
         sweep.Wait();
+        closing?.FinishScreenshot();
         DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();
