@@ -199,7 +199,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
-        windowWatch = SdlWindowWatch.TryInstall();
+        windowWatch = SdlWindowWatch.Install();
+        if (LoadedSdl.Problem is { } why)
+        {
+            notice($"{why}: the mouse and the window are read once a frame instead.");
+        }
+
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         textures!.Blocking = true;
         try
@@ -232,6 +237,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             SdlWindow.Raise(Window.Handle);
         }
 
+        windowWatch?.Poll(IsActive, clock.Elapsed.TotalSeconds);
         if (away.Update(IsActive, pointers?.HasPendingPress == true))
         {
             OnAwayChanged();
