@@ -107,6 +107,11 @@ public sealed class GameHost
         {
             notice($"A photo was still being written {PhotoWriteWait.TotalSeconds:0} s after the game closed; it may be missing from the album.");
         }
+
+        if (!Runtime.Preferences.SaveUnsaved())
+        {
+            notice($"Settings could not be saved to {Runtime.Preferences.FilePath} when the game closed either; the changes of this run are lost.");
+        }
     }
 
     /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>
