@@ -59,11 +59,10 @@ public sealed class LoadedSdlTests
             Assert.Null(sdl);
             Assert.StartsWith("The SDL library loaded (", why, StringComparison.Ordinal);
             Assert.EndsWith(") has no window running", why, StringComparison.Ordinal);
-            Assert.Contains(Path.GetFullPath(BundledSdl), why, StringComparison.Ordinal);
-            if (system != 0)
-            {
-                Assert.Contains("libSDL2-2.0.so.0, /", why, StringComparison.Ordinal);
-            }
+            Assert.NotNull(why);
+            var files = why["The SDL library loaded (".Length..why.IndexOf(") has no window running", StringComparison.Ordinal)].Split(", ");
+            Assert.Contains(Path.GetFullPath(BundledSdl), files);
+            Assert.Equal(system != 0 ? 2 : 1, files.Length);
         }
         finally
         {
