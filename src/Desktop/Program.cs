@@ -118,6 +118,7 @@ public static class Program
             exitCode = RunWindowed(host, firstScene, settings!, settingsPath, instance);
         }
 
+        host.Finish(Notice);
         if (host.QuitRequested && host.StartFailure is null)
         {
             StatusOutput.WriteLine(host.StatusLine);

@@ -17,6 +17,7 @@ internal sealed class ClosingFrameOutputs
     private readonly string? screenshotPath;
     private readonly Action<string> notice;
     private string? recordPath;
+    private Task? screenshot;
 
     public ClosingFrameOutputs(GraphicsDevice device, string? screenshotPath, Action<string> notice)
     {
@@ -45,20 +46,29 @@ internal sealed class ClosingFrameOutputs
         }
     }
 
+    /// <summary>After the closing frame is drawn: its picture is read now and written on a worker while the game
+    /// closes (see <see cref="FinishScreenshot"/>).</summary>
     public void SaveScreenshot()
     {
-        if (screenshotPath is not { } path)
+        if (screenshotPath is not { } path || screenshot is not null)
         {
             return;
         }
 
+        var picture = Screenshot.Read(device);
+        screenshot = Task.Run(() => Screenshot.Write(picture, path));
+    }
+
+    /// <summary>Before the process ends: waits for the screenshot's write, and says why when it failed.</summary>
+    public void FinishScreenshot()
+    {
         try
         {
-            Screenshot.Save(device, path);
+            screenshot?.GetAwaiter().GetResult();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            notice($"The screenshot could not be saved to {path}: {exception.Message}");
+            notice($"The screenshot could not be saved to {screenshotPath}: {exception.Message}");
         }
     }
 }

@@ -96,6 +96,24 @@ public sealed class GameHost
         return definition;
     }
 
+    /// <summary>The longest the end of a run waits for photos still being written.</summary>
+    public static readonly TimeSpan PhotoWriteWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>Once the frames are over, before the process ends: what is still on its way to the disk gets there.
+    /// Photos being written are waited for, and settings a failed save left unsaved are tried once more.</summary>
+    public void Finish(Action<string> notice)
+    {
+        if (!Runtime.PhotoWriter.WaitForWrites(PhotoWriteWait))
+        {
+            notice($"A photo was still being written {PhotoWriteWait.TotalSeconds:0} s after the game closed; it may be missing from the album.");
+        }
+
+        if (!Runtime.Preferences.SaveUnsaved())
+        {
+            notice($"Settings could not be saved to {Runtime.Preferences.FilePath} when the game closed either; the changes of this run are lost.");
+        }
+    }
+
     /// <summary>Loads the first scene. Throws <see cref="SceneLoadException"/>.</summary>
     public void Start() => Runtime.Scenes.LoadSceneNow(Options.Scene);
 

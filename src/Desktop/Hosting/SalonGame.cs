@@ -204,7 +204,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         mouseWatch = SdlMouseWatch.TryInstall();
-        windowWatch = SdlWindowWatch.TryInstall();
+        windowWatch = SdlWindowWatch.Install();
+        if (LoadedSdl.Problem is { } why)
+        {
+            notice($"{why}: the mouse and the window are read once a frame instead.");
+        }
+
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);
         keys = new KeyboardInput(Window, runtime.Ui.Keyboard);
         textures!.Blocking = true;
@@ -238,6 +243,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             SdlWindow.Raise(Window.Handle);
         }
 
+        windowWatch?.Poll(IsActive, clock.Elapsed.TotalSeconds);
         if (away.Update(IsActive, pointers?.HasPendingPress == true))
         {
             OnAwayChanged();
@@ -413,6 +419,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         host.Runtime.Scenes.AssetPreparer = null;
         warmUp.Wait();
         sweep.Wait();
+        closing?.FinishScreenshot();
         DropSpritesReadAhead();
         renderer?.Dispose();
         capture?.Dispose();

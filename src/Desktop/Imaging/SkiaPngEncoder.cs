@@ -11,7 +11,7 @@ namespace SparkleSalon.Desktop.Imaging;
 /// </summary>
 public sealed class SkiaPngEncoder : IPngEncoder
 {
-    // The photo is written while the camera's flash plays, on the main thread: Paeth rows at zlib level 4 take 45 ms for
+    // A photo is written on a worker before the camera's flash plays: Paeth rows at zlib level 4 take 45 ms for
     // that photo (the engine's encoder 34 ms); every filter at level 6 saves 2% more for twice the time, level 9 4% for ten.
     private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Paeth, zLibLevel: 4);
 

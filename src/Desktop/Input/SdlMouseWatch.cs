@@ -18,7 +18,6 @@ public sealed class SdlMouseWatch : IDisposable
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint TouchMouseId = 0xFFFFFFFF;
     private const byte LeftButton = 1;
-    private const string Sdl = "libSDL2-2.0.so.0";
     private const string FocusClickThroughHint = "SDL_MOUSE_FOCUS_CLICKTHROUGH";
 
     private SdlEventWatch? events;
@@ -28,23 +27,15 @@ public sealed class SdlMouseWatch : IDisposable
     public MouseEventQueue Queue { get; }
 
     /// <summary>The watch on the SDL library MonoGame has loaded, or null where it cannot be installed
-    /// (another platform or SDL build); the caller then falls back to reading the mouse state.</summary>
+    /// (another platform, or no SDL that is surely MonoGame's); the caller then falls back to reading the mouse state.</summary>
     public static SdlMouseWatch? TryInstall()
     {
-        if (!OperatingSystem.IsLinux())
+        if (LoadedSdl.Shared is not { } sdl)
         {
             return null;
         }
 
-        try
-        {
-            _ = SetHint(FocusClickThroughHint, "1");
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-
+        _ = sdl.SetHint(FocusClickThroughHint, "1");
         var watch = new SdlMouseWatch(new MouseEventQueue());
         watch.events = SdlEventWatch.TryInstall(watch.OnEvent);
         return watch.events is null ? null : watch;
@@ -56,7 +47,8 @@ public sealed class SdlMouseWatch : IDisposable
         events = null;
     }
 
-    // Offsets in SDL_MouseMotionEvent and SDL_MouseButtonEvent (SDL 2): type 0, which 12, button 16, x 20, y 24.
+    // Offsets in SDL_MouseMotionEvent and SDL_MouseButtonEvent, the same in every SDL 2 (LoadedSdl checks the version):
+    // type 0, which 12, button 16, x 20, y 24.
     private void OnEvent(nint sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
@@ -78,8 +70,4 @@ public sealed class SdlMouseWatch : IDisposable
         };
         Queue.Add(new MouseEvent(kind, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
     }
-
-    [DllImport(Sdl, EntryPoint = "SDL_SetHint", CallingConvention = CallingConvention.Cdecl, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
-    private static extern int SetHint(string name, string value);
 }

@@ -11,6 +11,7 @@ namespace SparkleSalon.Desktop.Rendering;
 /// Captures for the windowed game: the frame after a request, before the window's own picture is drawn, the
 /// objects it names are drawn once more into an off-screen target of the request's size, from a draw list of
 /// their own (so nothing else of the scene, no end screen, card or tray, can be in the photo) and with no bars.
+/// The pixels are read back there (the one step that needs the device) and handed over in the next frame.
 /// Sprites are drawn from the window's textures, so in a small window they are scaled up rather than drawn afresh.
 /// </summary>
 public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
@@ -57,20 +58,16 @@ public sealed class OffscreenCanvasCapture : ICanvasCapture, IDisposable
                 fault = exception.Message;
             }
 
-            try
+            // Answered in the next frame: what is done with the picture (writing it, a flash, a card) is component
+            // code, which runs in frames only.
+            if (picture is { } drawn)
             {
-                if (picture is not null)
-                {
-                    done(picture);
-                }
-                else
-                {
-                    failed(fault ?? "the photo could not be drawn off-screen");
-                }
+                runtime.MainThread.Post("(canvas capture)", () => done(drawn));
             }
-            catch (Exception exception)
+            else
             {
-                runtime.Errors.Report("(canvas capture)", "done", exception);
+                var reason = fault ?? "the photo could not be drawn off-screen";
+                runtime.MainThread.Post("(canvas capture)", () => failed(reason));
             }
         }
 

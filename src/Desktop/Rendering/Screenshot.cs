@@ -1,13 +1,14 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
-using SkiaSharp;
+using SparkleSalon.Desktop.Imaging;
+using SparkleSalon.Engine.Imaging;
 
 namespace SparkleSalon.Desktop.Rendering;
 
-/// <summary>Saves what the back buffer holds as a PNG file (call after drawing, before the frame is presented).</summary>
+/// <summary>The window's picture as a PNG file: read from the back buffer after drawing and before the frame is
+/// presented (the one step that needs the device), then encoded and written on any thread.</summary>
 public static class Screenshot
 {
-    public static void Save(GraphicsDevice device, string path)
+    public static PixelImage Read(GraphicsDevice device)
     {
         var width = device.PresentationParameters.BackBufferWidth;
         var height = device.PresentationParameters.BackBufferHeight;
@@ -18,25 +19,18 @@ public static class Screenshot
             pixels[i] = 255;
         }
 
+        return new PixelImage(width, height, pixels);
+    }
+
+    /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public static void Write(PixelImage picture, string path)
+    {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
         {
             Directory.CreateDirectory(directory);
         }
 
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            using var image = SKImage.FromPixels(info, handle.AddrOfPinnedObject(), width * 4)
-                ?? throw new IOException($"the screenshot of {width}x{height} could not be encoded");
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
-        }
-        finally
-        {
-            handle.Free();
-        }
+        File.WriteAllBytes(path, new SkiaPngEncoder().Encode(picture));
     }
 }

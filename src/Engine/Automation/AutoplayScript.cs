@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Engine.Automation;
 
@@ -30,7 +31,7 @@ public sealed class AutoplayScript
     {
         try
         {
-            var script = JsonSerializer.Deserialize<AutoplayScript>(File.ReadAllText(path), Options)
+            var script = JsonSerializer.Deserialize<AutoplayScript>(RegularFile.ReadAllText(path, ReadLimit.PlayScript), Options)
                 ?? throw new InvalidDataException("the file is empty");
             script.Validate();
             return script;

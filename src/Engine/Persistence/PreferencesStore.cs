@@ -100,6 +100,23 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Why the last save failed, or <see cref="SaveProblem.None"/> once one has gone through: what was not
+    /// saved is kept and tried again with the next change, and at <see cref="SaveUnsaved"/>.</summary>
+    public SaveProblem SaveProblem { get; private set; }
+
+    /// <summary>At the end of a run: saves what a failed save left unsaved, if anything. False when it still cannot
+    /// be saved (the error says why, once).</summary>
+    public bool SaveUnsaved()
+    {
+        if (path is null || SaveProblem == SaveProblem.None)
+        {
+            return true;
+        }
+
+        Save();
+        return SaveProblem == SaveProblem.None;
+    }
+
     /// <summary>How many times this store has written its file (written or attempted), for checks that a change
     /// costs one write.</summary>
     public int WriteCount { get; private set; }
@@ -256,6 +273,10 @@ public sealed class PreferencesStore
         return text.WrittenSpan;
     }
 
+    // ENOSPC and EDQUOT: .NET gives an I/O error its errno as the result code.
+    private static bool IsDiskFull(Exception exception) =>
+        exception is IOException && (exception.HResult & 0xFFFF) is 28 or 122;
+
     private static string Cause(Exception exception) =>
         exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
 
@@ -276,14 +297,16 @@ public sealed class PreferencesStore
             }
 
             pending.Clear();
+            SaveProblem = SaveProblem.None;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            SaveProblem = IsDiskFull(exception) ? SaveProblem.DiskFull : SaveProblem.NotWritable;
             // Once per run: a read-only folder fails every save, and a toggle can save many times a second.
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
-                log?.Error($"Settings could not be saved to {path} ({Cause(exception)}); changes are kept until the game closes. This is said once.");
+                log?.Error($"Settings could not be saved to {path} ({Cause(exception)}); changes are kept and saved with the next change, or when the game closes. This is said once.");
             }
         }
     }

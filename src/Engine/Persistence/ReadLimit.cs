@@ -11,6 +11,9 @@ public readonly record struct ReadLimit(string Kind, long MaxBytes)
     /// <summary>Scene, prefab and build-list files (the largest shipped scene is about 30 KB).</summary>
     public static ReadLimit SceneFile { get; } = new("a scene file", 16 << 20);
 
+    /// <summary>A play script of the autoplay bot (the longest shipped one is under 2 KB).</summary>
+    public static ReadLimit PlayScript { get; } = new("a play script", 16 << 20);
+
     /// <summary>An SVG sprite (the largest shipped one is about 45 KB).</summary>
     public static ReadLimit Sprite { get; } = new("a sprite", 16 << 20);
 

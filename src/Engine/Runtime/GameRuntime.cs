@@ -52,6 +52,7 @@ public sealed class GameRuntime
         Links = new ExternalAddressOpener(options.ProcessLauncher, Log);
         Photos = new PhotoAlbum(options.PhotosFolder, options.PhotoEncoder, Log.Error);
         MainThread = new MainThreadQueue(Errors);
+        PhotoWriter = new PhotoWriter(Photos, Errors) { WaitEachFrame = options.WaitForAsyncLoads };
         Ads = new AdPlatform(
             new MainThreadBannerAds(options.BannerAds?.Invoke(this) ?? new HouseBannerAds(this), MainThread),
             new MainThreadPlacementAds(options.PlacementAds?.Invoke(this) ?? new HousePlacementAds(this), MainThread),
@@ -94,6 +95,9 @@ public sealed class GameRuntime
     /// <summary>The saved photos.</summary>
     public PhotoAlbum Photos { get; }
 
+    /// <summary>Saves photos to <see cref="Photos"/> on a worker, and tells in a frame what came of each.</summary>
+    public PhotoWriter PhotoWriter { get; }
+
     /// <summary>Takes pictures of the canvas: a stand-in until the front end that draws it puts its own here.</summary>
     public ICanvasCapture Capture { get; set; } = new StandInCapture();
 
@@ -127,11 +131,13 @@ public sealed class GameRuntime
     /// Runs one frame of <paramref name="realDeltaSeconds"/>. The order is fixed, and everything depends on it:
     /// 1 pending scene load; 2 clock; 3 starts; 4 physics steps (physics-step callbacks, bodies, contacts and
     /// overlaps) from the accumulator; 5 pointer events; 6 per-frame callbacks; 7 delayed calls, then routines;
-    /// 8 tweens; 9 audio; 10 delayed destruction. Calls queued from other threads run between 6 and 7.
+    /// 8 tweens; 9 audio; 10 delayed destruction. Calls queued from other threads, then what came of the photo
+    /// writes finished before the frame began, run between 6 and 7.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
         MainThread.MarkMainThread();
+        PhotoWriter.BeginFrame();
         Scenes.ApplyPending();
         Time.Advance(realDeltaSeconds);
         Lifecycle.RunPendingStarts();
@@ -139,6 +145,7 @@ public sealed class GameRuntime
         Ui.DispatchPointerEvents();
         RunFrameCallbacks();
         MainThread.RunQueued();
+        PhotoWriter.Deliver();
         Scheduler.RunDue();
         Tweens.Advance(Time.DeltaTime);
         Audio.Advance(Time.UnscaledDeltaTime);

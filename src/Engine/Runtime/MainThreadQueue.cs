@@ -35,6 +35,10 @@ public sealed class MainThreadQueue
         }
     }
 
+    /// <summary>Runs <paramref name="call"/> at the next frame, from any thread, the main one too: for answers that
+    /// come between frames (while one is drawn), which must not run component code outside a frame.</summary>
+    public void Post(string source, Action call) => queue.Enqueue((source, call));
+
     internal void MarkMainThread() => Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
 
     internal void RunQueued()

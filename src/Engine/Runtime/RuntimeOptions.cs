@@ -24,8 +24,8 @@ public sealed class RuntimeOptions
 
     public IProcessLauncher ProcessLauncher { get; init; } = new SystemProcessLauncher();
 
-    /// <summary>When set, a frame that finds an asynchronous load still working waits for it, so a run at
-    /// fixed frames as fast as possible (headless, tests) sees the same frames on every machine.</summary>
+    /// <summary>When set, a frame that finds an asynchronous load or a photo write still working waits for it, so a
+    /// run at fixed frames as fast as possible (headless, tests) sees the same frames on every machine.</summary>
     public bool WaitForAsyncLoads { get; init; }
 
     /// <summary>The banner ad service; null gives the offline house ads.</summary>

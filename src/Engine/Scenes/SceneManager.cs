@@ -284,8 +284,9 @@ public sealed class SceneManager
     /// <summary>New roots go below the overlays, so a platform's own views stay on top of every scene.</summary>
     internal void AddRoot(SceneObject sceneObject) => roots.Insert(roots.Count - overlayCount, sceneObject);
 
-    /// <summary>Makes a root an overlay: drawn after and hit before every scene object, kept by every load.</summary>
-    internal void MakeOverlay(SceneObject root)
+    /// <summary>Makes a root an overlay: drawn after and hit before every scene object, kept by every load (a platform's
+    /// own views, a card that must show over whatever scene is on).</summary>
+    public void MakeOverlay(SceneObject root)
     {
         if (root.Parent is not null || root.IsOverlay || !roots.Remove(root))
         {

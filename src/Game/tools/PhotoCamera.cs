@@ -2,6 +2,7 @@ using System.Numerics;
 using SparkleSalon.Engine.Capture;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Objects;
+using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 using SparkleSalon.Game.Shell;
@@ -13,8 +14,8 @@ namespace SparkleSalon.Game.Tools;
 /// white flash and a card that says whether the photo was kept. The photo is drawn off-screen from the level's
 /// <see cref="backdrop"/> and the <see cref="subjects"/> (her and what the level made) and nothing else: no end
 /// screen, tray, title, banner or card, whatever shows over them. It is always <see cref="photoWidth"/> by
-/// <see cref="photoHeight"/> pixels, with the subjects whole in the middle. A photo that cannot be kept costs
-/// nothing else: the card says so and the level goes on.
+/// <see cref="photoHeight"/> pixels, with the subjects whole in the middle, and written to the album on a worker
+/// while the level goes on. A photo that cannot be kept costs nothing else: the card says so and the level goes on.
 /// </summary>
 public class PhotoCamera : Component
 {
@@ -53,7 +54,7 @@ public class PhotoCamera : Component
     /// <summary>The last photo kept, for the log and the tests.</summary>
     public string? LastSavedPath { get; private set; }
 
-    /// <summary>Bound to the camera button. A press while a photo is still being taken is ignored.</summary>
+    /// <summary>Bound to the camera button. A press while a photo is still being taken or written is ignored.</summary>
     public void TakePhoto()
     {
         if (busy)
@@ -116,24 +117,24 @@ public class PhotoCamera : Component
         // of it left to draw, so the picture is empty and not a photo of anything.
         if (!this.IsAlive())
         {
+            busy = false;
             return;
         }
 
-        try
+        var name = treatment.Length > 0 ? treatment : Runtime.Scenes.ActiveSceneName;
+        Runtime.PhotoWriter.Save(picture, name, DateTime.Now, Saved, Fail);
+    }
+
+    /// <summary>The photo is on the disk; the flash and the card come now, a frame or two after the shutter.</summary>
+    private void Saved(PhotoEntry entry)
+    {
+        busy = false;
+        LastSavedPath = entry.Path;
+        Runtime.Log.Debug($"Photo saved: {LastSavedPath}");
+        if (this.IsAlive())
         {
-            var name = treatment.Length > 0 ? treatment : Runtime.Scenes.ActiveSceneName;
-            LastSavedPath = Runtime.Photos.Save(picture, name, DateTime.Now).Path;
-            Runtime.Log.Debug($"Photo saved: {LastSavedPath}");
             Flash();
             card?.Show(savedText);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Fail(exception.Message);
-        }
-        finally
-        {
-            busy = false;
         }
     }
 

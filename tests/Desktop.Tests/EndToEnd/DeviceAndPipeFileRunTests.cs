@@ -93,6 +93,25 @@ public sealed class DeviceAndPipeFileRunTests : IDisposable
         AssertLeftAlone(path, kind);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void A_special_file_as_the_play_script_ends_the_autoplay_start_in_one_line_naming_it(string kind)
+    {
+        var path = Path.Combine(content.Root, "autoplay", "second.json");
+        DeviceAndPipeFiles.Make(path, kind);
+
+        var run = GameProcess.Run(
+            ["--content", content.Root, "--headless", "--autoplay", "--scene", "1"],
+            new Dictionary<string, string?> { ["SPARKLE_SALON_CONFIG_DIR"] = Config, ["XDG_CACHE_HOME"] = CacheHome, ["DOTNET_GCHeapHardLimit"] = HeapLimit },
+            timeoutSeconds: 30);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains($"{path} {(kind == "fifo" ? "is a FIFO" : "is a device")}, not a regular file", line);
+        AssertLeftAlone(path, kind);
+    }
+
     [XvfbFact]
     public void A_font_in_a_fifos_place_costs_the_texts_and_one_line()
     {

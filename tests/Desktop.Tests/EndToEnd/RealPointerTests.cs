@@ -68,6 +68,32 @@ public sealed class RealPointerTests : IDisposable
         Assert.Equal((255, 255, 255), picture.At((int)from.X, (int)from.Y));
     }
 
+    [XdotoolFact]
+    public void Where_the_SDL_watch_cannot_be_used_one_line_says_so_and_a_click_still_presses_the_button()
+    {
+        using var display = new XvfbServer(1280, 720);
+        var box = Letterbox.For(1280, 720);
+        var play = box.CanvasToScreen(new System.Numerics.Vector2(0, 300));
+        var middle = box.CanvasToScreen(System.Numerics.Vector2.Zero);
+        extraEnvironment[SparkleSalon.Desktop.Input.LoadedSdl.WatchVariable] = "off";
+
+        // Read once a frame, the mouse sees a press held across frames, as a child's is.
+        var run = RunWhile(
+            display,
+            window =>
+            {
+                Xdotool.Run(display, "mousemove", "--window", window, $"{(int)play.X}", $"{(int)play.Y}", "mousedown", "1");
+                Thread.Sleep(150);
+                Xdotool.Run(display, "mouseup", "1");
+            },
+            shows => shows(middle, (0x33, 0x66, 0xcc)));
+
+        Assert.StartsWith("scene=1 name=Second frames=", run.Status);
+        Assert.Equal(
+            "The SDL event watch is switched off (SPARKLE_SALON_SDL_WATCH=off): the mouse and the window are read once a frame instead.",
+            Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
+    }
+
     public void Dispose()
     {
         content.Dispose();
@@ -75,6 +101,8 @@ public sealed class RealPointerTests : IDisposable
     }
 
     private static readonly (int R, int G, int B) Tool = (0xe0, 0x10, 0x20);
+
+    private readonly Dictionary<string, string?> extraEnvironment = new();
 
     /// <summary>Runs the game until it is ended by Ctrl+C: once the window shows the scene (the tool in its place) the
     /// pointer acts, and once the window shows the outcome <paramref name="done"/> waits for, the run ends. What is
@@ -88,7 +116,8 @@ public sealed class RealPointerTests : IDisposable
         }
 
         using var sandbox = new GameSandbox();
-        sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") });
+        var environment = new Dictionary<string, string?>(extraEnvironment) { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") };
+        sandbox.Apply(start, environment);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

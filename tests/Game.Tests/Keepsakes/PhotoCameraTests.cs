@@ -10,7 +10,8 @@ using SparkleSalon.Game.Tools;
 namespace SparkleSalon.Game.Tests.Keepsakes;
 
 /// <summary>The end screen's camera: what it captures, where and under which name the photo goes, and a
-/// photo that cannot be kept.</summary>
+/// photo that cannot be kept. The photo is written on a worker, and the flash and the card come in the frame after
+/// the press.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class PhotoCameraTests : IDisposable
 {
@@ -31,6 +32,8 @@ public sealed class PhotoCameraTests : IDisposable
         var before = DateTime.Now.AddSeconds(-1);
 
         world.Tap(world.ById("endScreen/cameraButton"));
+        Assert.False(world.ById("endScreen/flash").ActiveSelf);
+        world.Tick();
 
         var request = Assert.Single(capture.Requests);
         Assert.Equal((1200, 900), (request.Width, request.Height));
@@ -120,6 +123,7 @@ public sealed class PhotoCameraTests : IDisposable
         world.Run(1f);
         Assert.True(card.ActiveInHierarchy);
         world.Tap(camera);
+        world.Tick();
 
         Assert.Equal(2, capture.Requests.Count);
         Assert.True(card.ActiveInHierarchy);
@@ -156,7 +160,9 @@ public sealed class PhotoCameraTests : IDisposable
         var camera = world.ById("endScreen/cameraButton").GetComponent<PhotoCamera>()!;
 
         camera.TakePhoto();
+        world.Tick();
         camera.TakePhoto();
+        world.Tick();
 
         Assert.Equal(2, Directory.GetFiles(Photos, "*.png").Length);
     }
@@ -222,6 +228,7 @@ public sealed class PhotoCameraTests : IDisposable
         {
             File.Delete(Photos);
             world.Tap(world.ById("endScreen/cameraButton"));
+            world.Tick();
             Assert.Single(Directory.GetFiles(Photos, "*.png"));
         }
 
@@ -251,6 +258,9 @@ public sealed class PhotoCameraTests : IDisposable
     {
         var world = new GameWorld(photosFolder: photos);
         world.Runtime.Capture = capture;
+
+        // Frames of fixed steps: each photo is written before the next frame, in which the camera hears of it.
+        world.Runtime.PhotoWriter.WaitEachFrame = true;
         world.Runtime.Scenes.LoadSceneNow(ShippedScenes.BuildIndexOf(scene));
         world.Run(0.2f);
         world.ById("endScreen").SetActive(true);
