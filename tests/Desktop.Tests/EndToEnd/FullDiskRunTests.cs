@@ -3,14 +3,36 @@ using SparkleSalon.Desktop.Tests.Fixtures;
 
 namespace SparkleSalon.Desktop.Tests.EndToEnd;
 
-/// <summary>The game in a window with its cache folder on a small disk that is full, mounted for the game alone (a
-/// mount namespace of its own, gone with it): the driver's shader cache does not kill it, the sprite cache takes
-/// nothing, and one line says so.</summary>
+/// <summary>The game on a small disk that is full, mounted for the game alone (a mount namespace of its own, gone
+/// with it). Under the cache folder: the driver's shader cache does not kill it, the sprite cache takes nothing, and
+/// one line says so. Under the config folder: a finished treatment is kept in memory and saved once there is room
+/// again, here at the close.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class FullDiskRunTests : IDisposable
 {
     // Mounts an 8 MB disk over the folder, fills it to the last byte, then runs the game on it.
     private const string FullDisk = "mount -t tmpfs -o size=8m tmpfs \"$1\" && { head -c 16M /dev/zero > \"$1/filler\" 2>/dev/null; shift; exec \"$@\"; }";
+
+    // Mounts a 1 MB disk over the config folder and fills it; once the game has said its settings could not be
+    // saved and the bot has finished the salon, room comes back (or not) and the game is closed as a grown-up would.
+    // The settings file is copied out before the disk goes with the namespace.
+    private const string FullSettingsDisk = """
+        config=$1 keep=$2 room=$3; shift 3
+        mount -t tmpfs -o size=1m tmpfs "$config" || exit 97
+        head -c 2M /dev/zero > "$config/filler" 2>/dev/null
+        "$@" > "$keep/out" 2> "$keep/err" &
+        game=$!
+        until grep -q "could not be saved" "$keep/err" && grep -q "autoplay: complete" "$keep/out"; do
+          kill -0 $game 2>/dev/null || break
+          sleep 0.1
+        done
+        [ "$room" = yes ] && rm -f "$config/filler"
+        kill -TERM $game
+        wait $game; status=$?
+        cp "$config/preferences.json" "$keep/" 2>/dev/null
+        cat "$keep/out"; cat "$keep/err" >&2
+        exit $status
+        """;
 
     private readonly TestContent content = new(withSound: false);
     private readonly string work = Directory.CreateTempSubdirectory("sparkle-full-disk-").FullName;
@@ -38,6 +60,40 @@ public sealed class FullDiskRunTests : IDisposable
         Assert.Equal(
             $"Sprites are not kept in {Path.Combine(cacheHome, "sparkle-salon")} while its disk has less than 64 MB free; they are drawn again instead.",
             Assert.Single(run.ErrorLines));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_disk_under_the_settings_keeps_the_finish_until_there_is_room(bool roomComesBack)
+    {
+        if (MountNamespace() is not { } unshare)
+        {
+            return;
+        }
+
+        var config = Path.Combine(work, "small-config-disk");
+        var kept = Path.Combine(work, "kept");
+        Directory.CreateDirectory(config);
+        Directory.CreateDirectory(kept);
+
+        var run = GameProcess.RunWrapped(
+            [.. unshare, "sh", "-c", FullSettingsDisk, "sh", config, kept, roomComesBack ? "yes" : "no"],
+            ["--headless", "--scene", "2", "--autoplay", "--frames", "100000000"],
+            new Dictionary<string, string?> { ["SPARKLE_SALON_CONFIG_DIR"] = config });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Single(run.ErrorLines, line => line.Contains("could not be saved", StringComparison.Ordinal) && line.EndsWith("This is said once.", StringComparison.Ordinal));
+        var saved = Path.Combine(kept, "preferences.json");
+        if (roomComesBack)
+        {
+            Assert.Contains("\"Finished.HairSalon\"", File.ReadAllText(saved), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.False(File.Exists(saved), "nothing could be written");
+            Assert.Contains(run.ErrorLines, line => line.Contains("when the game closed either", StringComparison.Ordinal));
+        }
     }
 
     public void Dispose()
