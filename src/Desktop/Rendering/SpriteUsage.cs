@@ -13,6 +13,14 @@ public static class SpriteUsage
     public static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes) =>
         new SpriteUseWalk().Walk(sceneObject, new LargestSizes(sizes));
 
+    /// <inheritdoc cref="Measure(SceneObject, Dictionary{Sprite, Vector2})"/>
+    public static void Measure(IReadOnlyList<SceneObject> roots, Dictionary<Sprite, Vector2> sizes) =>
+        new SpriteUseWalk().Walk(roots, new LargestSizes(sizes));
+
+    /// <summary>Every sprite the trees may draw, swapped-in looks included.</summary>
+    public static void Collect(IReadOnlyList<SceneObject> roots, HashSet<Sprite> into) =>
+        new SpriteUseWalk().Walk(roots, new SpriteSet(into));
+
     /// <summary>Every sprite the tree may draw, swapped-in looks included.</summary>
     public static void Collect(SceneObject sceneObject, HashSet<Sprite> into) =>
         new SpriteUseWalk().Walk(sceneObject, new SpriteSet(into));
