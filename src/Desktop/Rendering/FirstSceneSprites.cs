@@ -24,7 +24,7 @@ public static class FirstSceneSprites
         foreach (var sprite in scene.Sprites)
         {
             // Late last time: the texture cache will not ask for it before the scene shows it, if it ever does.
-            if (sprite.Pixels is not null || plans.Late.Contains(sprite.ContentPath))
+            if (sprite.Pixels is not null || plans.IsLate(scene.FilePath, sprite.ContentPath))
             {
                 continue;
             }

@@ -8,7 +8,7 @@ namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
 /// The texture cache's side of a scene load, the same whichever thread reads the scene. <see cref="Prepare"/> (once the
-/// file is read, any thread) decides the scene's sprites, those not remembered as late, and asks for them at once at
+/// file is read, any thread) decides the scene's sprites, those not known to be late, and asks for them at once at
 /// their remembered draw sizes; <see cref="Activate"/> (main thread, the scene about to replace the live one) keeps
 /// them and what the surviving objects use; <see cref="Built"/> (its objects live) measures what they draw, asks again
 /// only for sprites far from their size, and leaves what nothing shows yet for later (<see cref="LateSprites"/>).
@@ -19,15 +19,17 @@ public sealed class SceneTextureLoading : ISceneAssetPreparer
     private readonly Func<IReadOnlyList<SceneObject>> roots;
     private readonly LiveSceneTextures live;
     private readonly LateSprites late;
+    private readonly SpritePlans shipped;
     private readonly SpriteSizing sizing;
     private readonly SpriteOrders orders;
     private readonly PixelIntake intake;
 
-    internal SceneTextureLoading(Func<IReadOnlyList<SceneObject>> roots, LiveSceneTextures live, LateSprites late, SpriteSizing sizing, SpriteOrders orders, PixelIntake intake)
+    internal SceneTextureLoading(Func<IReadOnlyList<SceneObject>> roots, LiveSceneTextures live, LateSprites late, SpritePlans shipped, SpriteSizing sizing, SpriteOrders orders, PixelIntake intake)
     {
         this.roots = roots;
         this.live = live;
         this.late = late;
+        this.shipped = shipped;
         this.sizing = sizing;
         this.orders = orders;
         this.intake = intake;
@@ -97,6 +99,8 @@ public sealed class SceneTextureLoading : ISceneAssetPreparer
         }
     }
 
-    /// <summary>The sprites of the scene to make before its objects exist: all it names but those late last time.</summary>
-    private Sprite[] PlanOf(SceneDefinition scene) => scene.Sprites.Where(sprite => sprite.Pixels is null && !late.WasLate(sprite)).ToArray();
+    /// <summary>The sprites of the scene to make before its objects exist: all it names but those its shipped plan, or
+    /// else an earlier visit, found late.</summary>
+    private Sprite[] PlanOf(SceneDefinition scene) =>
+        scene.Sprites.Where(sprite => sprite.Pixels is null && !(shipped.ShippedLate(scene.FilePath, sprite.ContentPath) ?? late.WasLate(sprite))).ToArray();
 }

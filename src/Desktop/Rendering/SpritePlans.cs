@@ -10,8 +10,18 @@ namespace SparkleSalon.Desktop.Rendering;
 /// </summary>
 public sealed class SpritePlans
 {
-    private SpritePlans(DrawSizeMemory drawSizes, IReadOnlySet<string> late, IReadOnlyList<SpritePlan> scenes, string contentRoot)
+    private readonly Dictionary<string, Dictionary<string, bool>> lateByScene = new(StringComparer.Ordinal);
+
+    private SpritePlans(DrawSizeMemory drawSizes, IReadOnlySet<string> late, IReadOnlyList<SpritePlan> scenes, string contentRoot, IReadOnlyList<string> sceneFiles)
     {
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i].Sprites.Count > 0)
+            {
+                lateByScene[Path.GetFileNameWithoutExtension(sceneFiles[i])] = scenes[i].Sprites.ToDictionary(sprite => sprite.ContentPath, sprite => sprite.Late, StringComparer.Ordinal);
+            }
+        }
+
         DrawSizes = drawSizes;
         Late = late;
         Scenes = scenes;
@@ -28,12 +38,20 @@ public sealed class SpritePlans
 
     public string ContentRoot { get; }
 
+    /// <summary>Whether nothing shows <paramref name="contentPath"/> when the scene of <paramref name="sceneFile"/>
+    /// starts: as its shipped plan says, else as remembered (<see cref="Late"/>).</summary>
+    public bool IsLate(string sceneFile, string contentPath) => ShippedLate(sceneFile, contentPath) ?? Late.Contains(contentPath);
+
+    /// <summary>What the scene's shipped plan says of the sprite; null when it has no word on it.</summary>
+    public bool? ShippedLate(string sceneFile, string contentPath) =>
+        lateByScene.TryGetValue(Path.GetFileNameWithoutExtension(sceneFile), out var plan) && plan.TryGetValue(contentPath, out var late) ? late : null;
+
     public static SpritePlans Load(string contentRoot, BuildList buildList, string? cacheFolder)
     {
         var scenes = buildList.SceneFiles.Select(file => SpritePlan.Load(SpritePlan.PathFor(contentRoot, file)) ?? new SpritePlan([])).ToArray();
         var shipped = scenes.SelectMany(plan => plan.Sprites).ToArray();
         var late = new HashSet<string>(shipped.Where(sprite => sprite.Late).Select(sprite => sprite.ContentPath), StringComparer.Ordinal);
         late.UnionWith(LateSpriteMemory.Load(cacheFolder));
-        return new SpritePlans(DrawSizeMemory.Load(cacheFolder, shipped), late, scenes, contentRoot);
+        return new SpritePlans(DrawSizeMemory.Load(cacheFolder, shipped), late, scenes, contentRoot, buildList.SceneFiles);
     }
 }

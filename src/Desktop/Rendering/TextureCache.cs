@@ -66,7 +66,7 @@ public sealed class TextureCache : IDisposable
         workers = new SpriteWorkers(producer, runtime.Log, gate, new PixelsInFlight(PixelsInFlightBytes));
         orders = new SpriteOrders(sizing, store, requests, workers);
         intake = new PixelIntake(workers, orders, requests, store, late, new SliceUploader(device));
-        loading = new SceneTextureLoading(() => runtime.Scenes.Roots, live, late, sizing, orders, intake);
+        loading = new SceneTextureLoading(() => runtime.Scenes.Roots, live, late, plans, sizing, orders, intake);
         prefetcher = new SpritePrefetcher(producer, runtime.Log, plans, gate);
         pixelSprites = new PixelSpriteTextures(device, retired);
         runtime.Scenes.SceneActivated += OnSceneActivated;
