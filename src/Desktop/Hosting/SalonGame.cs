@@ -109,7 +109,13 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
         warmUp = spritesReadAhead.ContinueWith(
-            read => { if (!read.IsCompletedSuccessfully || !read.Result) SvgRasterizer.Warm(); },
+            read =>
+            {
+                if (!read.IsCompletedSuccessfully || !read.Result)
+                {
+                    SvgRasterizer.Warm();
+                }
+            },
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
