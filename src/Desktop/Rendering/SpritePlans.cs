@@ -12,8 +12,9 @@ public sealed class SpritePlans
 {
     private readonly Dictionary<string, Dictionary<string, bool>> lateByScene = new(StringComparer.Ordinal);
 
-    private SpritePlans(DrawSizeMemory drawSizes, IReadOnlySet<string> late, IReadOnlyList<SpritePlan> scenes, string contentRoot, IReadOnlyList<string> sceneFiles)
+    private SpritePlans(DrawSizeMemory drawSizes, IReadOnlySet<string> late, IReadOnlySet<string> remembered, IReadOnlyList<SpritePlan> scenes, string contentRoot, IReadOnlyList<string> sceneFiles)
     {
+        Remembered = remembered;
         for (var i = 0; i < scenes.Count; i++)
         {
             if (scenes[i].Sprites.Count > 0)
@@ -38,6 +39,10 @@ public sealed class SpritePlans
 
     public string ContentRoot { get; }
 
+    /// <summary>The late sprites earlier runs remembered (<see cref="LateSpriteMemory"/>), which the texture cache keeps
+    /// up to date; the shipped ones are not written back.</summary>
+    public IReadOnlySet<string> Remembered { get; }
+
     /// <summary>Whether nothing shows <paramref name="contentPath"/> when the scene of <paramref name="sceneFile"/>
     /// starts: as its shipped plan says, else as remembered (<see cref="Late"/>).</summary>
     public bool IsLate(string sceneFile, string contentPath) => ShippedLate(sceneFile, contentPath) ?? Late.Contains(contentPath);
@@ -51,7 +56,8 @@ public sealed class SpritePlans
         var scenes = buildList.SceneFiles.Select(file => SpritePlan.Load(SpritePlan.PathFor(contentRoot, file)) ?? new SpritePlan([])).ToArray();
         var shipped = scenes.SelectMany(plan => plan.Sprites).ToArray();
         var late = new HashSet<string>(shipped.Where(sprite => sprite.Late).Select(sprite => sprite.ContentPath), StringComparer.Ordinal);
-        late.UnionWith(LateSpriteMemory.Load(cacheFolder));
-        return new SpritePlans(DrawSizeMemory.Load(cacheFolder, shipped), late, scenes, contentRoot, buildList.SceneFiles);
+        var remembered = LateSpriteMemory.Load(cacheFolder);
+        late.UnionWith(remembered);
+        return new SpritePlans(DrawSizeMemory.Load(cacheFolder, shipped), late, remembered, scenes, contentRoot, buildList.SceneFiles);
     }
 }

@@ -33,6 +33,9 @@ public sealed class TextureCache : IDisposable
     private const long UploadBytesPerFrame = 4L << 20;
     private const long UploadBytesPerWaitingFrame = 8L << 20;
 
+    /// <summary>Settled frames before the disk cache is filled ahead (half a second at 60 Hz).</summary>
+    private const int FramesBeforePrefetching = 30;
+
     /// <summary>A new scene is waited for at most this long before it is drawn with what it has.</summary>
     private const double LongestWaitSeconds = 1.0;
 
@@ -52,6 +55,7 @@ public sealed class TextureCache : IDisposable
     private readonly SpritePrefetcher prefetcher;
     private readonly PixelSpriteTextures pixelSprites;
     private double waitStarted = -1;
+    private int idleFrames;
 
     /// <summary><paramref name="plans"/> are the sprites' draw sizes and late sprites that earlier runs (and the
     /// content's own plans) give, read from <paramref name="disk"/>'s folder; a texture let go of goes to
@@ -61,7 +65,7 @@ public sealed class TextureCache : IDisposable
         this.runtime = runtime;
         producer = new SpriteProducer(disk);
         sizing = new SpriteSizing(plans.DrawSizes, initialScale);
-        late = new LateSprites(plans.Late);
+        late = new LateSprites(plans.Remembered);
         store = new TextureStore(budgetBytes, retired);
         workers = new SpriteWorkers(producer, runtime.Log, gate, new PixelsInFlight(PixelsInFlightBytes));
         orders = new SpriteOrders(sizing, store, requests, workers);
@@ -179,9 +183,10 @@ public sealed class TextureCache : IDisposable
             waitStarted = -1;
         }
 
-        // Only after the first whole frame (the first update came before it), and never while this scene still loads.
-        var idle = live.Frame > 1 && missing == 0 && requests.WantedCount == 0 && intake.Waiting == 0;
-        prefetcher.SetIdle(idle && live.Scene is not null, sizing.Scale);
+        // Only once the scene has shown whole and stayed settled a moment: never in the way of a start, of a run that
+        // ends at its first frame, or of a scene still loading.
+        idleFrames = missing == 0 && requests.WantedCount == 0 && intake.Waiting == 0 && live.Scene is not null ? idleFrames + 1 : 0;
+        prefetcher.SetIdle(idleFrames > FramesBeforePrefetching, sizing.Scale);
     }
 
     public void Dispose()
