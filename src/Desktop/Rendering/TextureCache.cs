@@ -29,16 +29,6 @@ public sealed class TextureCache : IDisposable
     /// window waits, so the uploads never run dry.</summary>
     public const long PixelsInFlightBytes = 16L << 20;
 
-    /// <summary>Pixels sent to the device per frame while a scene shows, and while the window waits for one.</summary>
-    private const long UploadBytesPerFrame = 4L << 20;
-    private const long UploadBytesPerWaitingFrame = 8L << 20;
-
-    /// <summary>Settled frames before the disk cache is filled ahead (half a second at 60 Hz).</summary>
-    private const int FramesBeforePrefetching = 30;
-
-    /// <summary>A new scene is waited for at most this long before it is drawn with what it has.</summary>
-    private const double LongestWaitSeconds = 1.0;
-
     private readonly GameRuntime runtime;
     private readonly SpriteProducer producer;
     private readonly SpriteSizing sizing;
@@ -54,8 +44,7 @@ public sealed class TextureCache : IDisposable
     private readonly LateSprites late;
     private readonly SpritePrefetcher prefetcher;
     private readonly PixelSpriteTextures pixelSprites;
-    private double waitStarted = -1;
-    private int idleFrames;
+    private readonly SceneWait wait = new();
 
     /// <summary><paramref name="plans"/> are the sprites' draw sizes and late sprites that earlier runs (and the
     /// content's own plans) give, read from <paramref name="disk"/>'s folder; a texture let go of goes to
@@ -91,7 +80,7 @@ public sealed class TextureCache : IDisposable
     public bool LoadedThisFrame { get; private set; }
 
     /// <summary>True while the live scene still lacks textures and has not been waited for too long.</summary>
-    public bool IsWaiting { get; private set; }
+    public bool IsWaiting => wait.IsWaiting;
 
     /// <summary>What the last scene load cost, for --timing; set once the scene's textures were all there.</summary>
     public RasterTimings? FinishedLoad { get; set; }
@@ -163,30 +152,17 @@ public sealed class TextureCache : IDisposable
         }
 
         var missing = CountMissing();
-        if (missing > 0 && waitStarted < 0)
-        {
-            waitStarted = now;
-        }
-
-        IsWaiting = missing > 0 && now - waitStarted < LongestWaitSeconds;
-        var allowance = live.ActivatedThisFrame ? 0 : IsWaiting ? UploadBytesPerWaitingFrame : UploadBytesPerFrame;
+        var allowance = wait.Begin(missing, now, live.ActivatedThisFrame);
         live.ActivatedThisFrame = false;
         LoadedThisFrame = intake.Drain(allowance, live.Pinned, live.Frame) || missing > 0;
         if (missing > 0 && CountMissing() == 0)
         {
-            IsWaiting = false;
+            wait.Arrived();
             FinishLoad();
         }
 
-        if (missing == 0)
-        {
-            waitStarted = -1;
-        }
-
-        // Only once the scene has shown whole and stayed settled a moment: never in the way of a start, of a run that
-        // ends at its first frame, or of a scene still loading.
-        idleFrames = missing == 0 && requests.WantedCount == 0 && intake.Waiting == 0 && live.Scene is not null ? idleFrames + 1 : 0;
-        prefetcher.SetIdle(idleFrames > FramesBeforePrefetching, sizing.Scale);
+        var settled = missing == 0 && requests.WantedCount == 0 && intake.Waiting == 0 && live.Scene is not null;
+        prefetcher.SetIdle(wait.StaysSettled(settled), sizing.Scale);
     }
 
     public void Dispose()
