@@ -16,6 +16,7 @@ public static class HeadlessRunner
         var timer = new FrameTimer();
         host.Runtime.Audio.Output = new SilentAudioOutput();
         host.Start();
+        SpritePlanRecording.WriteIfAsked(host);
 
         while (!host.QuitRequested)
         {

@@ -38,9 +38,8 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly SpriteDiskCache disk;
 
     // What earlier runs remembered of the sprites, read once for the read-ahead and the texture cache.
-    private readonly DrawSizeMemory drawSizes;
-    private readonly HashSet<string> lateSprites;
-    private readonly Task spritesReadAhead;
+    private readonly SpritePlans spritePlans;
+    private readonly Task<bool> spritesReadAhead;
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
@@ -72,8 +71,9 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
     private TimeSpan presentSleepTime;
 
-    // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here.
-    private readonly Task warmUp = Task.Run(SvgRasterizer.Warm);
+    // The SVG and Skia libraries' first use costs a good part of start-up; it overlaps the window's opening here,
+    // unless the disk cache has every picture of the first scene and the libraries may never be needed.
+    private readonly Task warmUp;
     private readonly Task<PixelImage?> icon = Task.Run(WindowIcon.Read);
 
     /// <summary>Clears what writes cut short left in the sprite cache and trims it to its size, on a worker while the
@@ -101,14 +101,24 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             : new Point(remembered?.Width ?? first.Width, remembered?.Height ?? first.Height);
         disk = new SpriteDiskCache(host.Folders.Cache, notice);
         sweep = Task.Run(disk.Tidy);
-        drawSizes = DrawSizeMemory.Load(disk.Folder);
-        lateSprites = LateSpriteMemory.Load(disk.Folder);
+        spritePlans = SpritePlans.Load(host.ContentRoot, host.Runtime.Scenes.BuildList, disk.Folder);
         // The first scene loads at the windowed size (full screen, if asked for, comes after) and so is read at it.
         var scale = Letterbox.For(size.X, size.Y).Scale;
         spritesReadAhead = firstScene.ContinueWith(
-            read => FirstSceneSprites.ReadAhead(read.Result, disk, scale, drawSizes, lateSprites),
+            read => FirstSceneSprites.ReadAhead(read.Result, disk, scale, spritePlans),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+        warmUp = spritesReadAhead.ContinueWith(
+            read =>
+            {
+                if (!read.IsCompletedSuccessfully || !read.Result)
+                {
+                    SvgRasterizer.Warm();
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
             TaskScheduler.Default);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -179,7 +189,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         StartupTimeline.Mark("device");
         UpdateLetterbox();
         var runtime = host.Runtime;
-        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk, drawSizes, lateSprites, retired);
+        textures = new TextureCache(GraphicsDevice, runtime, letterbox.Scale, disk, spritePlans, retired);
         fonts = FontLibrary.Load(host.ContentRoot, notice);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts, retired);
         capture = new OffscreenCanvasCapture(GraphicsDevice, runtime);

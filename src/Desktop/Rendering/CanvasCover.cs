@@ -1,6 +1,7 @@
 using System.Numerics;
 using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Ui;
+using EngineColor = SparkleSalon.Engine.Mathematics.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -49,13 +50,13 @@ internal sealed class CanvasCover
             }
 
             var image = (Image)entry.Component;
-            if (CoversCanvas(image))
+            if (CoversCanvas(image, entry.Tint))
             {
                 CoverIndex = i;
                 OccluderIndex = -1;
                 occluderArea = 0;
             }
-            else if (CoverIndex >= 0 && OpaqueScreenRect(image) is { } rect && (long)rect.Width * rect.Height > occluderArea)
+            else if (CoverIndex >= 0 && OpaqueScreenRect(image, entry.Tint) is { } rect && (long)rect.Width * rect.Height > occluderArea)
             {
                 OccluderIndex = i;
                 occluderArea = (long)rect.Width * rect.Height;
@@ -66,14 +67,14 @@ internal sealed class CanvasCover
 
     /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no
     /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
-    private bool CoversCanvas(Image image)
+    private bool CoversCanvas(Image image, EngineColor tint)
     {
         if (image.FillMethod != FillMethod.None || image.Mask is not null)
         {
             return false;
         }
 
-        if (!(DrawnImage.Color(image).A >= 1f))
+        if (!(DrawnImage.Color(image, tint).A >= 1f))
         {
             return false;
         }
@@ -98,14 +99,14 @@ internal sealed class CanvasCover
 
     /// <summary>The whole screen pixels in which the image, drawn now, replaces what is below (see
     /// <see cref="OpaqueInterior"/>), or null when there are none to speak of.</summary>
-    private XnaRectangle? OpaqueScreenRect(Image image)
+    private XnaRectangle? OpaqueScreenRect(Image image, EngineColor tint)
     {
         if (image.FillMethod != FillMethod.None || image.Mask is not null || image.Sprite is not { } sprite || textures.TextureFor(sprite) is not { Interior: { } interior })
         {
             return null;
         }
 
-        if (!(DrawnImage.Color(image).A >= 1f))
+        if (!(DrawnImage.Color(image, tint).A >= 1f))
         {
             return null;
         }

@@ -17,10 +17,16 @@ public sealed class DrawSizeMemory
 
     private DrawSizeMemory(ConcurrentDictionary<string, Vector2> sizes) => this.sizes = sizes;
 
-    /// <summary>Reads what an earlier run kept in <paramref name="folder"/>; lines it cannot read are skipped.</summary>
-    public static DrawSizeMemory Load(string? folder)
+    /// <summary>Reads what an earlier run kept in <paramref name="folder"/> over the sizes <paramref name="shipped"/>
+    /// with the content; lines it cannot read are skipped.</summary>
+    public static DrawSizeMemory Load(string? folder, IEnumerable<PlannedSprite>? shipped = null)
     {
         var sizes = new ConcurrentDictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var sprite in shipped ?? [])
+        {
+            sizes[sprite.ContentPath] = sprite.Size;
+        }
+
         try
         {
             if (folder is not null && File.Exists(Path.Combine(folder, FileName)))
@@ -45,7 +51,9 @@ public sealed class DrawSizeMemory
         return new DrawSizeMemory(sizes);
     }
 
-    public Vector2 SizeOf(Sprite sprite) => sizes.TryGetValue(sprite.ContentPath, out var size) ? size : sprite.NaturalSize;
+    public Vector2 SizeOf(Sprite sprite) => SizeOf(sprite.ContentPath, sprite.NaturalSize);
+
+    public Vector2 SizeOf(string contentPath, Vector2 otherwise) => sizes.TryGetValue(contentPath, out var size) ? size : otherwise;
 
     public void Remember(Sprite sprite, Vector2 size)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Ui;
 using EngineColor = SparkleSalon.Engine.Mathematics.Color;
 
@@ -7,9 +8,8 @@ namespace SparkleSalon.Desktop.Rendering;
 /// <summary>An image as it lands on the screen, shared by drawing it and by deciding what it hides.</summary>
 internal static class DrawnImage
 {
-    /// <summary>The image's colour as drawn: a button's tint is applied on top.</summary>
-    public static EngineColor Color(Image image) =>
-        image.SceneObject.GetComponent<Button>() is { } button ? DrawColor.Multiply(image.Color, button.CurrentTint) : image.Color;
+    /// <summary>The image's colour as drawn: its draw entry's button tint (<see cref="DrawEntry.Tint"/>) on top.</summary>
+    public static EngineColor Color(Image image, EngineColor tint) => DrawColor.Multiply(image.Color, tint);
 
     public static ScreenQuad Quad(Image image, Matrix3x2 canvasToScreen)
     {

@@ -11,17 +11,20 @@ namespace SparkleSalon.Desktop.Rendering;
 /// </summary>
 public static class FirstSceneSprites
 {
-    public static void ReadAhead(SceneDefinition scene, SpriteDiskCache disk, float scale, DrawSizeMemory drawSizes, IReadOnlySet<string> late)
+    /// <summary>Starts the reads; true when every picture the first scene will ask for is in the disk cache, so that
+    /// nothing needs the rasterizer.</summary>
+    public static bool ReadAhead(SceneDefinition scene, SpriteDiskCache disk, float scale, SpritePlans plans)
     {
         if (disk.Folder is null)
         {
-            return;
+            return false;
         }
 
+        var allStored = true;
         foreach (var sprite in scene.Sprites)
         {
             // Late last time: the texture cache will not ask for it before the scene shows it, if it ever does.
-            if (sprite.Pixels is not null || late.Contains(sprite.ContentPath))
+            if (sprite.Pixels is not null || plans.IsLate(scene.FilePath, sprite.ContentPath))
             {
                 continue;
             }
@@ -29,7 +32,7 @@ public static class FirstSceneSprites
             byte[] svg;
             try
             {
-                svg = SvgRasterizer.ReadFile(sprite.FullPath);
+                svg = SvgFile.Read(sprite.FullPath);
             }
             catch (InvalidDataException)
             {
@@ -37,8 +40,12 @@ public static class FirstSceneSprites
                 continue;
             }
 
-            var (width, height) = SvgRasterizer.PixelSizeFor(drawSizes.SizeOf(sprite), scale);
-            disk.ReadAhead(SpriteDiskCache.KeyFor(svg, width, height), width, height);
+            var (width, height) = SpritePixelSize.For(plans.DrawSizes.SizeOf(sprite), scale);
+            var key = SpriteDiskCache.KeyFor(svg, width, height);
+            allStored &= disk.Contains(key);
+            disk.ReadAhead(key, width, height);
         }
+
+        return allStored;
     }
 }

@@ -24,11 +24,11 @@ internal sealed class ImageDrawer
         this.white = white;
     }
 
-    /// <summary>Draws <paramref name="image"/>; with <paramref name="aroundHole"/> an unfilled one leaves out
-    /// <paramref name="hole"/>.</summary>
-    public void Draw(Image image, Matrix3x2 canvasToScreen, bool aroundHole, XnaRectangle hole)
+    /// <summary>Draws <paramref name="image"/> under its button's <paramref name="buttonTint"/>; with <paramref name="aroundHole"/>
+    /// an unfilled one leaves out <paramref name="hole"/>.</summary>
+    public void Draw(Image image, EngineColor buttonTint, Matrix3x2 canvasToScreen, bool aroundHole, XnaRectangle hole)
     {
-        var color = DrawnImage.Color(image);
+        var color = DrawnImage.Color(image, buttonTint);
         if (image.Mask is not null && image.FillMethod == FillMethod.None && DrawMasked(image, color, canvasToScreen))
         {
             return;

@@ -1,6 +1,6 @@
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Ui;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -13,14 +13,14 @@ namespace SparkleSalon.Desktop.Rendering;
 /// name for the next visit, whose load then does not make them before the scene's objects exist. Main thread only,
 /// but for what is remembered, which the loading worker reads while the main thread may be finding a scene's.
 /// </summary>
-public sealed class LateSprites
+public sealed class LateSprites : ISpriteUseVisitor
 {
     private readonly HashSet<Sprite> late = new();
     private readonly HashSet<Sprite> shown = new();
     private readonly HashSet<string> remembered;
     private readonly Lock rememberedLock = new();
     private readonly List<Image> watched = new();
-    private readonly List<(Image Image, Sprite Sprite)> swaps = new();
+    private readonly SpriteUseWalk walk = new();
 
     /// <summary>Starts from the sprites an earlier run found late (<see cref="LateSpriteMemory"/>), if any.</summary>
     public LateSprites(IEnumerable<string>? remembered = null) =>
@@ -60,11 +60,7 @@ public sealed class LateSprites
         late.Clear();
         shown.Clear();
         watched.Clear();
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i]);
-        }
-
+        walk.Walk(roots, this);
         late.ExceptWith(shown);
         lock (rememberedLock)
         {
@@ -102,42 +98,25 @@ public sealed class LateSprites
     /// <summary>Something draws <paramref name="sprite"/> after all; false when it was not late.</summary>
     public bool Forget(Sprite sprite) => late.Remove(sprite);
 
-    private void Visit(SceneObject sceneObject)
+    void ISpriteUseVisitor.Visit(in SpriteUse use)
     {
-        var active = sceneObject.ActiveInHierarchy;
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        switch (use.Kind)
         {
-            switch (components[i])
-            {
-                case Image image:
-                    watched.Add(image);
-                    if (image.Sprite is { } sprite)
-                    {
-                        (active ? shown : late).Add(sprite);
-                    }
+            case SpriteUseKind.Image:
+                watched.Add(use.Image!);
+                if (use.Sprite is { } sprite)
+                {
+                    (use.Active ? shown : late).Add(sprite);
+                }
 
-                    break;
-                case ParticleSystem { Sprite: { } particleSprite }:
-                    shown.Add(particleSprite);
-                    break;
-                case ISpriteSwapper swapper:
-                    swaps.Clear();
-                    swapper.ListSwaps(swaps);
-                    foreach (var (target, choice) in swaps)
-                    {
-                        watched.Add(target);
-                        late.Add(choice);
-                    }
-
-                    break;
-            }
-        }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i]);
+                break;
+            case SpriteUseKind.Particles:
+                shown.Add(use.Sprite!);
+                break;
+            case SpriteUseKind.Swap:
+                watched.Add(use.Image!);
+                late.Add(use.Sprite!);
+                break;
         }
     }
 }

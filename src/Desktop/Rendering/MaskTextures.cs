@@ -13,12 +13,13 @@ namespace SparkleSalon.Desktop.Rendering;
 /// the mask or the alpha has changed since the last frame. Made when a scene is activated; a mask that cannot
 /// get one is drawn as a whole-layer fade, said once in the log.
 /// </summary>
-internal sealed class MaskTextures : IDisposable
+internal sealed class MaskTextures : IDisposable, ISpriteUseVisitor
 {
     private readonly GraphicsDevice device;
     private readonly RetiredTextures retired;
     private readonly Dictionary<BrushMask, Entry> entries = new();
     private readonly List<BrushMask> stale = new();
+    private readonly SpriteUseWalk walk = new();
     private readonly byte[] shownByMask = new byte[256];
     private Log? log;
     private bool changed;
@@ -38,10 +39,7 @@ internal sealed class MaskTextures : IDisposable
             stale.Add(mask);
         }
 
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i]);
-        }
+        walk.Walk(roots, this);
 
         foreach (var mask in stale)
         {
@@ -100,22 +98,12 @@ internal sealed class MaskTextures : IDisposable
         entries.Clear();
     }
 
-    private void Visit(SceneObject sceneObject)
+    void ISpriteUseVisitor.Visit(in SpriteUse use)
     {
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        if (use is { Kind: SpriteUseKind.Image, Image.Mask: { } mask })
         {
-            if (components[i] is Image { Mask: { } mask })
-            {
-                stale.Remove(mask);
-                Find(mask);
-            }
-        }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i]);
+            stale.Remove(mask);
+            Find(mask);
         }
     }
 

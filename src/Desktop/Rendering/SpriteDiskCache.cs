@@ -118,7 +118,8 @@ public sealed class SpriteDiskCache
 
     private SpriteImage? Read(string key, int fullWidth, int fullHeight)
     {
-        if (folder is null)
+        // A picture not made yet is the common case of a first start: a check, not an exception caught.
+        if (folder is null || !File.Exists(PathFor(key)))
         {
             return null;
         }
@@ -244,6 +245,12 @@ public sealed class SpriteDiskCache
             return;
         }
 
+        if (!Directory.Exists(folder))
+        {
+            Volatile.Write(ref storedBytes, 0);
+            return;
+        }
+
         lock (trimGate)
         {
             try
@@ -281,7 +288,7 @@ public sealed class SpriteDiskCache
     /// the game) once they are older than any write takes. Returns how many went.</summary>
     public int RemoveStaleTemporaries()
     {
-        if (folder is null)
+        if (folder is null || !Directory.Exists(folder))
         {
             return 0;
         }

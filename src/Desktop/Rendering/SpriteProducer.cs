@@ -2,7 +2,7 @@ namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>Gets a sprite's trimmed pixels at a size: from the disk cache when it has them, else rasterized
 /// (and then stored for the next time). Any thread.</summary>
-public sealed class SpriteProducer
+public sealed class SpriteProducer : ISpritePixelSource
 {
     private readonly SvgRasterizer rasterizer = new();
 
@@ -13,7 +13,7 @@ public sealed class SpriteProducer
     /// <summary>Throws <see cref="InvalidDataException"/> for a file that is missing or cannot be read as SVG.</summary>
     public SpriteImage Produce(string fullPath, int width, int height, out bool fromDisk)
     {
-        var svg = SvgRasterizer.ReadFile(fullPath);
+        var svg = SvgFile.Read(fullPath);
         var key = SpriteDiskCache.KeyFor(svg, width, height);
         if (Disk.TryLoad(key, width, height) is { } stored)
         {
@@ -31,7 +31,7 @@ public sealed class SpriteProducer
     /// time); the SVG is read and hashed once either way.</summary>
     public void EnsureStored(string fullPath, int width, int height)
     {
-        var svg = SvgRasterizer.ReadFile(fullPath);
+        var svg = SvgFile.Read(fullPath);
         var key = SpriteDiskCache.KeyFor(svg, width, height);
         if (!Disk.Contains(key))
         {

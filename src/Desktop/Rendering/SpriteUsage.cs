@@ -1,81 +1,49 @@
 using System.Numerics;
 using SparkleSalon.Engine.Assets;
+using SparkleSalon.Engine.Drawing;
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Particles;
-using SparkleSalon.Engine.Ui;
 
 namespace SparkleSalon.Desktop.Rendering;
 
-/// <summary>Which sprites a tree of scene objects uses, and how large it draws them.</summary>
+/// <summary>Which sprites a tree of scene objects uses, and how large it draws them (see <see cref="SpriteUseWalk"/>).</summary>
 public static class SpriteUsage
 {
     /// <summary>The largest size, in canvas units, at which each sprite is drawn in the tree, inactive parts included
     /// (they may be shown later), and the sprites that components may swap onto its images at those images' sizes.</summary>
-    public static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes)
-    {
-        var swaps = new List<(Image Image, Sprite Sprite)>();
-        Measure(sceneObject, sizes, swaps);
-    }
+    public static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes) =>
+        new SpriteUseWalk().Walk(sceneObject, new LargestSizes(sizes));
 
-    private static void Measure(SceneObject sceneObject, Dictionary<Sprite, Vector2> sizes, List<(Image Image, Sprite Sprite)> swaps)
+    /// <inheritdoc cref="Measure(SceneObject, Dictionary{Sprite, Vector2})"/>
+    public static void Measure(IReadOnlyList<SceneObject> roots, Dictionary<Sprite, Vector2> sizes) =>
+        new SpriteUseWalk().Walk(roots, new LargestSizes(sizes));
+
+    /// <summary>Every sprite the trees may draw, swapped-in looks included.</summary>
+    public static void Collect(IReadOnlyList<SceneObject> roots, HashSet<Sprite> into) =>
+        new SpriteUseWalk().Walk(roots, new SpriteSet(into));
+
+    /// <summary>Every sprite the tree may draw, swapped-in looks included.</summary>
+    public static void Collect(SceneObject sceneObject, HashSet<Sprite> into) =>
+        new SpriteUseWalk().Walk(sceneObject, new SpriteSet(into));
+
+    private sealed class LargestSizes(Dictionary<Sprite, Vector2> sizes) : ISpriteUseVisitor
     {
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        public void Visit(in SpriteUse use)
         {
-            switch (components[i])
+            if (use.Sprite is { } sprite)
             {
-                case Image { Sprite: { } sprite } image:
-                    Grow(sizes, sprite, image.DrawnCanvasSize);
-                    break;
-                case ParticleSystem { Sprite: { } particleSprite } particles:
-                    var side = MathF.Max(particles.StartSize, particles.EndSize);
-                    Grow(sizes, particleSprite, new Vector2(side, side));
-                    break;
-                case ISpriteSwapper swapper:
-                    // What it may put on an image is drawn at that image's size.
-                    swaps.Clear();
-                    swapper.ListSwaps(swaps);
-                    foreach (var (image, sprite) in swaps)
-                    {
-                        Grow(sizes, sprite, image.DrawnCanvasSize);
-                    }
-
-                    break;
+                sizes[sprite] = sizes.TryGetValue(sprite, out var known) ? Vector2.Max(known, use.Size) : use.Size;
             }
         }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Measure(children[i], sizes, swaps);
-        }
     }
 
-    private static void Grow(Dictionary<Sprite, Vector2> sizes, Sprite sprite, Vector2 size)
+    private sealed class SpriteSet(HashSet<Sprite> into) : ISpriteUseVisitor
     {
-        sizes[sprite] = sizes.TryGetValue(sprite, out var known) ? Vector2.Max(known, size) : size;
-    }
-
-    public static void Collect(SceneObject sceneObject, HashSet<Sprite> into)
-    {
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        public void Visit(in SpriteUse use)
         {
-            switch (components[i])
+            if (use.Sprite is { } sprite)
             {
-                case Image { Sprite: { } sprite }:
-                    into.Add(sprite);
-                    break;
-                case ParticleSystem { Sprite: { } particleSprite }:
-                    into.Add(particleSprite);
-                    break;
+                into.Add(sprite);
             }
-        }
-
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], into);
         }
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using SparkleSalon.Engine.Assets;
-using SparkleSalon.Engine.Persistence;
 using Svg.Skia;
 
 namespace SparkleSalon.Desktop.Rendering;
@@ -10,38 +8,18 @@ namespace SparkleSalon.Desktop.Rendering;
 /// <summary>
 /// Turns SVG sprites into pixels at the size they are drawn. A file is parsed for each drawing and let go at
 /// once: the sprite cache on disk makes a second drawing rare, and parsed documents would otherwise stay in
-/// memory for the whole run. Safe to use from several threads at once.
+/// memory for the whole run. Only this type touches the SVG and Skia libraries, so a start whose pictures are all
+/// in the disk cache never loads them. Safe to use from several threads at once.
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
-    /// <summary>No side of a sprite texture is larger than this: a 4K full-screen background still fits, and
-    /// a sprite blown up by a tween does not cost hundreds of megabytes.</summary>
-    public const int MaximumSide = 4096;
-
     /// <summary>Names the pictures this rasterizer makes, for the sprite cache: a new SVG or Skia library, or a change
-    /// here, may draw other pixels.</summary>
-    public static readonly string Version = $"svg-raster-1/{typeof(SKSvg).Assembly.GetName().Version}/{typeof(SKCanvas).Assembly.GetName().Version}";
-
-    /// <summary>The texture size for a sprite drawn <paramref name="canvasSize"/> canvas units large at
-    /// <paramref name="scale"/> pixels per unit: rounded up, at least 1, the larger side capped at
-    /// <see cref="MaximumSide"/> with the aspect ratio kept.</summary>
-    public static (int Width, int Height) PixelSizeFor(Vector2 canvasSize, float scale)
-    {
-        var width = MathF.Max(1f, MathF.Abs(canvasSize.X) * scale);
-        var height = MathF.Max(1f, MathF.Abs(canvasSize.Y) * scale);
-        var largest = MathF.Max(width, height);
-        if (largest > MaximumSide)
-        {
-            width *= MaximumSide / largest;
-            height *= MaximumSide / largest;
-        }
-
-        return (Math.Clamp((int)MathF.Ceiling(width - 0.01f), 1, MaximumSide), Math.Clamp((int)MathF.Ceiling(height - 0.01f), 1, MaximumSide));
-    }
+    /// here, may draw other pixels. Read from this program's references, so that naming it loads neither library.</summary>
+    public static string Version { get; } = RasterVersion.Of(typeof(SvgRasterizer).Assembly);
 
     /// <summary>Draws the SVG file at <paramref name="fullPath"/> stretched to <paramref name="width"/> ×
     /// <paramref name="height"/> pixels. Throws <see cref="InvalidDataException"/> for a file Svg.Skia cannot read.</summary>
-    public RasterImage Rasterize(string fullPath, int width, int height) => Rasterize(ReadFile(fullPath), fullPath, width, height);
+    public RasterImage Rasterize(string fullPath, int width, int height) => Rasterize(SvgFile.Read(fullPath), fullPath, width, height);
 
     /// <summary>Draws the SVG text <paramref name="svg"/> (named <paramref name="name"/> in errors).</summary>
     public RasterImage Rasterize(byte[] svg, string name, int width, int height)
@@ -91,19 +69,6 @@ public sealed class SvgRasterizer : IDisposable
 
     public void Dispose()
     {
-    }
-
-    /// <summary>The file's bytes; a file that cannot be read is an <see cref="InvalidDataException"/> like a broken one.</summary>
-    public static byte[] ReadFile(string fullPath)
-    {
-        try
-        {
-            return RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"the picture {fullPath} could not be read: {exception.Message}", exception);
-        }
     }
 
     private static SKSvg Parse(byte[] svgText, string name)

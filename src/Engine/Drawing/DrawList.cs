@@ -1,4 +1,5 @@
 using System.Numerics;
+using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Scenes;
@@ -132,6 +133,7 @@ public sealed class DrawList
 
         drawn = drawn || IsChosen(sceneObject);
         var components = sceneObject.Components;
+        var tint = drawn ? ButtonTint(components) : Color.White;
         for (var i = 0; drawn && i < components.Count; i++)
         {
             var component = components[i];
@@ -143,13 +145,13 @@ public sealed class DrawList
             switch (component)
             {
                 case Image:
-                    Push(new DrawEntry(component, DrawKind.Image, clip));
+                    Push(new DrawEntry(component, DrawKind.Image, clip, tint));
                     break;
                 case Text:
-                    Push(new DrawEntry(component, DrawKind.Text, clip));
+                    Push(new DrawEntry(component, DrawKind.Text, clip, Color.White));
                     break;
                 case ParticleSystem:
-                    Push(new DrawEntry(component, DrawKind.Particles, clip));
+                    Push(new DrawEntry(component, DrawKind.Particles, clip, Color.White));
                     break;
             }
         }
@@ -165,6 +167,20 @@ public sealed class DrawList
         {
             Add(children[i], inner, drawn);
         }
+    }
+
+    /// <summary>The tint of the object's first button, which its images are drawn with.</summary>
+    private static Color ButtonTint(IReadOnlyList<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsDestroyed: false } button)
+            {
+                return button.CurrentTint;
+            }
+        }
+
+        return Color.White;
     }
 
     private bool IsChosen(SceneObject sceneObject)

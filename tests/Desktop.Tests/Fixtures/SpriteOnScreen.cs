@@ -31,7 +31,7 @@ public sealed class SpriteOnScreen
     /// large at <paramref name="scale"/> pixels a unit.</summary>
     public static SpriteOnScreen Rasterize(string svgPath, Vector2 canvasSize, float scale)
     {
-        var (width, height) = SvgRasterizer.PixelSizeFor(canvasSize, scale);
+        var (width, height) = SpritePixelSize.For(canvasSize, scale);
         using var rasterizer = new SvgRasterizer();
         var image = rasterizer.Rasterize(svgPath, width, height);
         var samples = new List<(int, int, int, int, int)>();

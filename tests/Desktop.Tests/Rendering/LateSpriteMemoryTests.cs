@@ -82,14 +82,14 @@ public sealed class LateSpriteMemoryTests : IDisposable
         foreach (var sprite in definition.Sprites)
         {
             // A first start asks at the natural size, and so reads ahead at it.
-            var size = SvgRasterizer.PixelSizeFor(sprite.NaturalSize, 1f);
+            var size = SpritePixelSize.For(sprite.NaturalSize, 1f);
             producer.Produce(sprite.FullPath, size.Width, size.Height, out _);
             sizes[sprite.ContentPath] = size;
         }
 
         LateSpriteMemory.Save(disk, ["sprites/gradient.svg", "sprites/ring.svg"]);
 
-        FirstSceneSprites.ReadAhead(definition, disk, 1f, DrawSizeMemory.Load(disk.Folder), LateSpriteMemory.Load(disk.Folder));
+        FirstSceneSprites.ReadAhead(definition, disk, 1f, SpritePlans.Load(content.Root, new BuildList([]), disk.Folder));
         Assert.True(SpinWait.SpinUntil(() => disk.ReadsAheadDone, TimeSpan.FromSeconds(10)));
         foreach (var file in Directory.GetFiles(disk.Folder!, "*.sprite"))
         {
@@ -102,7 +102,7 @@ public sealed class LateSpriteMemoryTests : IDisposable
     }
 
     private static string Key(Sprite sprite, (int Width, int Height) size) =>
-        SpriteDiskCache.KeyFor(SvgRasterizer.ReadFile(sprite.FullPath), size.Width, size.Height);
+        SpriteDiskCache.KeyFor(SvgFile.Read(sprite.FullPath), size.Width, size.Height);
 
     private Sprite Sprite(string contentPath) => runtime.Assets.LoadSprite(contentPath);
 }

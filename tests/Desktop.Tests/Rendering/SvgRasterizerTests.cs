@@ -18,7 +18,7 @@ public sealed class SvgRasterizerTests : IDisposable
     [InlineData(-200f, 100f, 0.5f, 100, 50)]
     public void Sizes_textures_to_the_screen_and_caps_them(float width, float height, float scale, int pixelsWide, int pixelsHigh)
     {
-        Assert.Equal((pixelsWide, pixelsHigh), SvgRasterizer.PixelSizeFor(new Vector2(width, height), scale));
+        Assert.Equal((pixelsWide, pixelsHigh), SpritePixelSize.For(new Vector2(width, height), scale));
     }
 
     [Fact]
