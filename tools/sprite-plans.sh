@@ -16,6 +16,8 @@ for ((i = 0; i < ${#scenes[@]}; i++)); do
   plan="content/sprite-plans/$(basename "${scenes[$i]}" .json).txt"
   play=(--frames 2)
   [[ -f "content/autoplay/$(basename "${scenes[$i]}")" ]] && play=(--autoplay)
+  # A config folder that is there, or the settings card for a folder that cannot be written would join the plan.
+  mkdir -p "$work/config-$i"
   SPARKLE_SALON_SPRITE_PLAN="$plan" SPARKLE_SALON_CONFIG_DIR="$work/config-$i" XDG_CACHE_HOME="$work/cache" XDG_PICTURES_DIR="$work/pictures" \
     dotnet "$dll" --headless --mute --scene "$i" "${play[@]}" >/dev/null
   echo "$plan"

@@ -1,4 +1,4 @@
-using SparkleSalon.Desktop.CommandLine;
+using SparkleSalon.Desktop.Tests.Fixtures;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Engine.Diagnostics;
@@ -31,18 +31,16 @@ public sealed class SpritePlanTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void Every_scene_ships_its_current_plan(int buildIndex, string sceneFile)
     {
-        var host = GameHost.Create(
-            new DesktopOptions { Headless = true, Scene = buildIndex, Mute = true },
-            ContentRoot,
-            [new MemoryLogSink()],
-            new RunFolders(Path.Combine(folder, "config"), Path.Combine(folder, "cache"), Path.Combine(folder, "pictures")));
-        host.Start();
-        var scenes = host.Runtime.Scenes;
+        // A process of its own per scene, as tools/sprite-plans.sh makes them: a scene started first in a run owns
+        // the services that outlive scenes, which an earlier scene in the same process would have taken.
+        var written = Path.Combine(folder, "plan.txt");
+        var run = GameProcess.Run(
+            ["--headless", "--mute", "--content", ContentRoot, "--scene", buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "1"],
+            new Dictionary<string, string?> { [SpritePlanRecording.Variable] = written });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
         var path = SpritePlan.PathFor(ContentRoot, sceneFile);
 
-        var current = SpritePlan.Of(scenes.Roots).Format(scenes.ActiveSceneName);
-
-        Assert.True(File.Exists(path) && File.ReadAllText(path) == current, $"{path} is not the plan of {sceneFile} as it is now: run tools/sprite-plans.sh");
+        Assert.True(File.Exists(path) && File.ReadAllText(path) == File.ReadAllText(written), $"{path} is not the plan of {sceneFile} as it is now: run tools/sprite-plans.sh");
     }
 
     [Fact]
