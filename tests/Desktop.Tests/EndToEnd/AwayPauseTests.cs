@@ -20,11 +20,7 @@ public sealed class AwayPauseTests : IDisposable
     {
         using var display = new XvfbServer(1280, 720);
         using var manager = new WindowManager(display);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--mute", "--content", content.Root, "--window", "640x360", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(argument);
-        }
+        var start = GameProcess.GameStart(new[] { "--mute", "--content", content.Root, "--window", "640x360", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
         using var sandbox = new GameSandbox();
         sandbox.Apply(start, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = config });

@@ -109,11 +109,7 @@ public sealed class RealPointerTests : IDisposable
     /// waited for is the picture on the screen, not an interval, so a loaded machine is only slower.</summary>
     private (string Status, string Errors) RunWhile(XvfbServer display, Action<string> act, Func<Func<System.Numerics.Vector2, (int R, int G, int B), bool>, bool> done, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--content", content.Root, "--window", "1280x720", "--mute" }.Concat(extra))
-        {
-            start.ArgumentList.Add(argument);
-        }
+        var start = GameProcess.GameStart(new[] { "--content", content.Root, "--window", "1280x720", "--mute" }.Concat(extra));
 
         using var sandbox = new GameSandbox();
         var environment = new Dictionary<string, string?>(extraEnvironment) { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["SPARKLE_SALON_CONFIG_DIR"] = Path.Combine(work, "config") };

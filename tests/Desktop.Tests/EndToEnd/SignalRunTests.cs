@@ -80,11 +80,7 @@ public sealed class SignalRunTests : IDisposable
 
     private Process Start(string[] arguments, XvfbServer? display)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--content", content.Root, "--mute" }.Concat(arguments))
-        {
-            start.ArgumentList.Add(argument);
-        }
+        var start = GameProcess.GameStart(new[] { "--content", content.Root, "--mute" }.Concat(arguments));
 
         // The sandbox outlives the process only as long as the test: it is the work folder's.
         var sandbox = new GameSandbox();

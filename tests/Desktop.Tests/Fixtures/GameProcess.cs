@@ -57,20 +57,38 @@ public static class GameProcess
     public static Result RunWrapped(IReadOnlyList<string> wrapper, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         Run(wrapper[0], [.. wrapper.Skip(1), DotnetPath, "exec", GameDll, .. arguments], environment, timeoutSeconds);
 
-    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, string? workingFolder = null)
+    /// <summary>How every game a test starts is started: through <c>env</c>, which gives it the default action for
+    /// the signals the tests end it with. A test run started in the background of a shell without job control
+    /// (a script's <c>&amp;</c>, a CI step) has SIGINT ignored, and an ignored signal stays ignored across exec, so
+    /// the game would rightly keep ignoring Ctrl+C.</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> arguments)
     {
-        var start = new ProcessStartInfo(program)
-        {
-            WorkingDirectory = workingFolder ?? string.Empty,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
+        var start = new ProcessStartInfo("env") { UseShellExecute = false };
+        foreach (var argument in new[] { "--default-signal=INT,TERM,HUP", program }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }
+
+        return start;
+    }
+
+    /// <summary>The start of the game itself with <paramref name="gameArguments"/>, its output and errors captured,
+    /// for a test that drives the process while it runs.</summary>
+    public static ProcessStartInfo GameStart(IEnumerable<string> gameArguments)
+    {
+        var start = StartInfo("dotnet", new[] { "exec", GameDll }.Concat(gameArguments));
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        return start;
+    }
+
+    private static Result Run(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, string? workingFolder = null)
+    {
+        var start = StartInfo(program, arguments);
+        start.WorkingDirectory = workingFolder ?? string.Empty;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
 
         // A run never touches the user's folders, whatever the shell running the tests has set.
         using var sandbox = new GameSandbox();

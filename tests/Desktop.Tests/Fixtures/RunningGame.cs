@@ -39,11 +39,7 @@ public sealed class RunningGame : IDisposable
     /// <paramref name="configFolder"/> and its sprite cache and photos in folders of its own inside it.</summary>
     public static RunningGame Start(XvfbServer display, string configFolder, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", GameProcess.GameDll, "--mute" }.Concat(arguments))
-        {
-            start.ArgumentList.Add(argument);
-        }
+        var start = GameProcess.GameStart(new[] { "--mute" }.Concat(arguments));
 
         var sandbox = new GameSandbox();
         // The cache and the photos go beside the settings, in the test's own folder, where a test can look at them.
