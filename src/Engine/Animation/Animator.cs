@@ -1,4 +1,3 @@
-using System.Numerics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Scheduling;
 using SparkleSalon.Engine.Ui;
