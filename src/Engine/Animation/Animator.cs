@@ -69,13 +69,6 @@ public sealed class Animator : Component, IFrameUpdate
         }
     }
 
-    /// <summary>Stops at the current pose.</summary>
-    public void Stop()
-    {
-        finished = true;
-        generation++;
-    }
-
     /// <summary>Clips are put in order and their events' methods looked up with the scene, so that the first play
     /// of a clip in the middle of play (a celebration) finds everything made.</summary>
     protected internal override void OnSceneLoaded()
