@@ -31,8 +31,6 @@ public sealed class AudioSystem
         }
     }
 
-    internal GameRuntime Runtime => runtime;
-
     /// <summary>Scales every source at once, 0 to 1; 0 silences the game. Voices already playing follow at once.</summary>
     public float ListenerVolume
     {

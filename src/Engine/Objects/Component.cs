@@ -117,8 +117,6 @@ public abstract class Component
     /// <summary>Stops every routine of this component started under <paramref name="methodName"/>.</summary>
     public void StopRoutine(string methodName) => Runtime.Scheduler.StopRoutines(this, methodName);
 
-    public void StopAllRoutines() => Runtime.Scheduler.StopRoutines(this, null);
-
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 

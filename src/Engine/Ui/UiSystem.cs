@@ -48,8 +48,6 @@ public sealed class UiSystem
     /// <summary>The keyboard's focus and its pointer, fed with keys by the front end.</summary>
     public KeyboardPointer Keyboard { get; }
 
-    internal GameRuntime Runtime => runtime;
-
     /// <summary>How the canvas lies in the window (the canvas itself until the front end sets a mapping).</summary>
     public Letterbox ScreenMapping => mapping;
 
