@@ -55,13 +55,6 @@ public static class StepHandOff
         SoundManager.Instance!.PlayToolCompleteSound();
     }
 
-    /// <summary>A step's own particles (with their child systems), then the chime.</summary>
-    public static void Celebrate(ParticleSystem particles)
-    {
-        particles.Play();
-        SoundManager.Instance!.PlayToolCompleteSound();
-    }
-
     /// <summary>The tool's looping sound stops.</summary>
     public static void Quiet() => SoundManager.Instance!.stopSound();
 
