@@ -45,9 +45,6 @@ public abstract class Component
     /// <summary>True between OnEnabled and OnDisabled.</summary>
     internal bool IsLive { get; set; }
 
-    /// <summary>Position of this component in load order; ties in callback lists are broken by it.</summary>
-    internal long Serial { get; set; }
-
     public bool Enabled
     {
         get => enabled;

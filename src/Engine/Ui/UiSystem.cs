@@ -233,10 +233,8 @@ public sealed class UiSystem
         var data = state.Data;
         var canvas = ScreenToCanvas(screen);
         state.LastScreenPosition = screen;
-        data.ScreenPosition = screen;
         data.Position = canvas;
         data.PressScreenPosition = screen;
-        data.PressPosition = canvas;
         var hit = Raycast(canvas)?.SceneObject;
         data.PressRaycastTarget = hit;
         var pressObject = UiHierarchy.FindHandlerObject<IPointerDownHandler>(hit) ?? UiHierarchy.FindHandlerObject<IPointerClickHandler>(hit);
@@ -298,7 +296,6 @@ public sealed class UiSystem
     {
         state.Dragging = true;
         state.MovedAtStep = runtime.Physics.StepCount;
-        state.Data.IsDragging = true;
         Send(state.DragObject, UiEvent.BeginDrag, state.Data);
         Send(state.DragObject, UiEvent.Drag, state.Data);
     }
@@ -342,7 +339,6 @@ public sealed class UiSystem
         if (state.Dragging)
         {
             Send(state.DragObject, UiEvent.EndDrag, data);
-            data.IsDragging = false;
         }
 
         state.Clear();
@@ -354,7 +350,6 @@ public sealed class UiSystem
         var data = state.Data;
         var step = screen - state.LastScreenPosition;
         state.LastScreenPosition = screen;
-        data.ScreenPosition = screen;
         data.Position = ScreenToCanvas(screen);
         data.Delta = new Vector2(step.X, -step.Y);
         data.CanvasDelta = data.Delta / mapping.Scale;
