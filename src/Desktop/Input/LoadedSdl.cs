@@ -33,11 +33,9 @@ internal sealed class LoadedSdl
 
     private readonly nint handle;
 
-    private LoadedSdl(string path, nint handle, (int Major, int Minor, int Patch) version)
+    private LoadedSdl(nint handle)
     {
         this.handle = handle;
-        Path = path;
-        Version = version;
         AddEventWatch = Bind<EventWatchCall>(handle, "SDL_AddEventWatch");
         DelEventWatch = Bind<EventWatchCall>(handle, "SDL_DelEventWatch");
         SetHint = Bind<SetHintCall>(handle, "SDL_SetHint");
@@ -54,10 +52,6 @@ internal sealed class LoadedSdl
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GetVersionCall(byte[] version);
-
-    public string Path { get; }
-
-    public (int Major, int Minor, int Patch) Version { get; }
 
     public EventWatchCall AddEventWatch { get; }
 
@@ -119,21 +113,20 @@ internal sealed class LoadedSdl
         }
 
         var (sdlPath, sdl) = running[0];
-        var problem = CheckBinding(sdl, sdlPath, mapped[sdlPath], out var version);
+        var problem = CheckBinding(sdl, sdlPath, mapped[sdlPath]);
         if (problem is not null)
         {
             NativeLibrary.Free(sdl);
             return (null, problem);
         }
 
-        return (new LoadedSdl(sdlPath, sdl, version), null);
+        return (new LoadedSdl(sdl), null);
     }
 
     /// <summary>Null when every function the game calls comes from <paramref name="path"/>'s own mapping and its events
     /// are laid out as SDL 2's; else why not.</summary>
-    private static string? CheckBinding(nint handle, string path, List<(ulong Start, ulong End)> ranges, out (int Major, int Minor, int Patch) version)
+    private static string? CheckBinding(nint handle, string path, List<(ulong Start, ulong End)> ranges)
     {
-        version = default;
         foreach (var name in Functions)
         {
             if (!NativeLibrary.TryGetExport(handle, name, out var address))
@@ -149,7 +142,6 @@ internal sealed class LoadedSdl
 
         var bytes = new byte[3];
         Marshal.GetDelegateForFunctionPointer<GetVersionCall>(NativeLibrary.GetExport(handle, "SDL_GetVersion"))(bytes);
-        version = (bytes[0], bytes[1], bytes[2]);
         return bytes[0] == 2 ? null
             : string.Create(CultureInfo.InvariantCulture, $"MonoGame's SDL ({path}) is version {bytes[0]}.{bytes[1]}.{bytes[2]}, whose events are not laid out as SDL 2's");
     }
@@ -162,7 +154,7 @@ internal sealed class LoadedSdl
         {
             // "start-end perms offset dev inode path": the path is everything after the fifth field, and may hold spaces.
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6 || !System.IO.Path.GetFileName(fields[5]).StartsWith("libSDL2-2.0.so", StringComparison.Ordinal))
+            if (fields.Length < 6 || !Path.GetFileName(fields[5]).StartsWith("libSDL2-2.0.so", StringComparison.Ordinal))
             {
                 continue;
             }
