@@ -30,9 +30,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     private MonoGameAudioOutput(Action<string> report) => this.report = report;
 
-    /// <summary>True once the device failed: every call is ignored from then on.</summary>
-    public bool IsSilent => silent;
-
     /// <summary>Holds every sound where it is (the player went to another window; the engine stops its frames).</summary>
     public void PauseAll()
     {

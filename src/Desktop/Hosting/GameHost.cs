@@ -1,8 +1,6 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Desktop.Imaging;
 using SparkleSalon.Engine.Diagnostics;
-using SparkleSalon.Engine.Persistence;
-using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
 using SparkleSalon.Game.Shell;

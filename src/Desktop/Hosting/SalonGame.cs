@@ -217,7 +217,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         windowWatch = SdlWindowWatch.Install();
         if (LoadedSdl.Problem is { } why)
         {
-            notice($"{why}: the mouse and the window are read once a frame instead.");
+            notice($"{why}: the mouse and the window are read once a frame instead, and the window goes without its icon and the display's work area.");
         }
 
         pointers = new PointerInput(runtime.Ui, mouseWatch?.Queue);

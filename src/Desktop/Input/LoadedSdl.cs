@@ -4,26 +4,38 @@ using System.Runtime.InteropServices;
 namespace SparkleSalon.Desktop.Input;
 
 /// <summary>
-/// The SDL library MonoGame runs the window with, for the event watches, which read SDL's events at fixed offsets.
-/// Binding a library by its name could give another copy than MonoGame's (the system's beside the game's own), whose
-/// queue never sees an event: the mouse would go silent with no error. So the library is taken from the files this
-/// process has mapped, the one whose video MonoGame has started, and its functions are bound from that very file
-/// (each must lie inside its mapping). An SDL other than 2.x, whose events are laid out otherwise, is not used.
+/// The SDL library MonoGame runs the window with, for the event watches (which read SDL's events at fixed offsets)
+/// and the window calls MonoGame does not make. Binding a library by its name could give another copy than
+/// MonoGame's (the system's beside the game's own), whose queue never sees an event and which knows none of
+/// MonoGame's windows: the mouse would go silent with no error. So the library is taken from the files this process
+/// has mapped, the one whose video MonoGame has started, and every function the game calls is bound from that very
+/// file (each must lie inside its mapping). An SDL other than 2.x, whose events are laid out otherwise, is not used.
 /// </summary>
 internal sealed class LoadedSdl
 {
-    /// <summary>Set to <c>off</c>, the watches are not used, as if the SDL found were not MonoGame's (for tests).</summary>
+    /// <summary>Set to <c>off</c>, the watches and window calls are not used, as if the SDL found were not MonoGame's
+    /// (for tests).</summary>
     public const string WatchVariable = "SPARKLE_SALON_SDL_WATCH";
 
     private const uint InitVideo = 0x20;
     private const string MapsFile = "/proc/self/maps";
 
+    // Every function the game calls on MonoGame's SDL, checked together so that it is bound whole or not at all.
+    private static readonly string[] Functions =
+    [
+        "SDL_AddEventWatch", "SDL_DelEventWatch", "SDL_SetHint", "SDL_GetVersion",
+        "SDL_ShowWindow", "SDL_CreateRGBSurfaceWithFormatFrom", "SDL_GetWindowWMInfo", "SDL_RestoreWindow",
+        "SDL_RaiseWindow", "SDL_SetWindowIcon", "SDL_FreeSurface", "SDL_GL_GetDrawableSize",
+        "SDL_GetWindowDisplayIndex", "SDL_GetDisplayBounds", "SDL_GetDisplayUsableBounds", "SDL_SetWindowFullscreen",
+    ];
+
     private static readonly Lazy<(LoadedSdl? Sdl, string? Problem)> Found = new(() => Find(File.ReadLines(MapsFile), Environment.GetEnvironmentVariable(WatchVariable)));
 
-    private LoadedSdl(string path, nint handle, (int Major, int Minor, int Patch) version)
+    private readonly nint handle;
+
+    private LoadedSdl(nint handle)
     {
-        Path = path;
-        Version = version;
+        this.handle = handle;
         AddEventWatch = Bind<EventWatchCall>(handle, "SDL_AddEventWatch");
         DelEventWatch = Bind<EventWatchCall>(handle, "SDL_DelEventWatch");
         SetHint = Bind<SetHintCall>(handle, "SDL_SetHint");
@@ -40,10 +52,6 @@ internal sealed class LoadedSdl
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GetVersionCall(byte[] version);
-
-    public string Path { get; }
-
-    public (int Major, int Minor, int Patch) Version { get; }
 
     public EventWatchCall AddEventWatch { get; }
 
@@ -105,22 +113,21 @@ internal sealed class LoadedSdl
         }
 
         var (sdlPath, sdl) = running[0];
-        var problem = CheckBinding(sdl, sdlPath, mapped[sdlPath], out var version);
+        var problem = CheckBinding(sdl, sdlPath, mapped[sdlPath]);
         if (problem is not null)
         {
             NativeLibrary.Free(sdl);
             return (null, problem);
         }
 
-        return (new LoadedSdl(sdlPath, sdl, version), null);
+        return (new LoadedSdl(sdl), null);
     }
 
-    /// <summary>Null when every function the watches call comes from <paramref name="path"/>'s own mapping and its events
+    /// <summary>Null when every function the game calls comes from <paramref name="path"/>'s own mapping and its events
     /// are laid out as SDL 2's; else why not.</summary>
-    private static string? CheckBinding(nint handle, string path, List<(ulong Start, ulong End)> ranges, out (int Major, int Minor, int Patch) version)
+    private static string? CheckBinding(nint handle, string path, List<(ulong Start, ulong End)> ranges)
     {
-        version = default;
-        foreach (var name in new[] { "SDL_AddEventWatch", "SDL_DelEventWatch", "SDL_SetHint", "SDL_GetVersion" })
+        foreach (var name in Functions)
         {
             if (!NativeLibrary.TryGetExport(handle, name, out var address))
             {
@@ -135,7 +142,6 @@ internal sealed class LoadedSdl
 
         var bytes = new byte[3];
         Marshal.GetDelegateForFunctionPointer<GetVersionCall>(NativeLibrary.GetExport(handle, "SDL_GetVersion"))(bytes);
-        version = (bytes[0], bytes[1], bytes[2]);
         return bytes[0] == 2 ? null
             : string.Create(CultureInfo.InvariantCulture, $"MonoGame's SDL ({path}) is version {bytes[0]}.{bytes[1]}.{bytes[2]}, whose events are not laid out as SDL 2's");
     }
@@ -148,7 +154,7 @@ internal sealed class LoadedSdl
         {
             // "start-end perms offset dev inode path": the path is everything after the fifth field, and may hold spaces.
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6 || !System.IO.Path.GetFileName(fields[5]).StartsWith("libSDL2-2.0.so", StringComparison.Ordinal))
+            if (fields.Length < 6 || !Path.GetFileName(fields[5]).StartsWith("libSDL2-2.0.so", StringComparison.Ordinal))
             {
                 continue;
             }
@@ -172,6 +178,12 @@ internal sealed class LoadedSdl
 
         return found;
     }
+
+    /// <summary>One of the checked functions of this SDL, as <typeparamref name="T"/>.</summary>
+    public T Bind<T>(string name)
+        where T : Delegate => Array.IndexOf(Functions, name) >= 0
+            ? Bind<T>(handle, name)
+            : throw new ArgumentException($"{name} is not among the SDL functions checked to be MonoGame's", nameof(name));
 
     private static T Bind<T>(nint handle, string name)
         where T : Delegate => Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(handle, name));

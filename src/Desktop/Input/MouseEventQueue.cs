@@ -14,17 +14,6 @@ public sealed class MouseEventQueue
     private int start;
     private int count;
 
-    public int Count
-    {
-        get
-        {
-            lock (gate)
-            {
-                return count;
-            }
-        }
-    }
-
     /// <summary>Whether a press is waiting: the player clicked the window.</summary>
     public bool HasPress
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Scheduling;
 using SparkleSalon.Engine.Ui;
@@ -68,13 +67,6 @@ public sealed class Animator : Component, IFrameUpdate
         {
             pose.Apply(Transform, GetComponent<Image>(), clip, 0f);
         }
-    }
-
-    /// <summary>Stops at the current pose.</summary>
-    public void Stop()
-    {
-        finished = true;
-        generation++;
     }
 
     /// <summary>Clips are put in order and their events' methods looked up with the scene, so that the first play

@@ -31,8 +31,6 @@ public sealed class AudioSystem
         }
     }
 
-    internal GameRuntime Runtime => runtime;
-
     /// <summary>Scales every source at once, 0 to 1; 0 silences the game. Voices already playing follow at once.</summary>
     public float ListenerVolume
     {
@@ -103,11 +101,11 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Advances every voice to the clock's unscaled time, which already includes
-    /// <paramref name="unscaledDeltaSeconds"/>. Each voice counts from the clock time it was started at, so one
-    /// started during this frame loses none of its length to the time that passed before the call. Delayed voices
-    /// start here when their delay is over; non-looping voices that reached the end of their clip stop.</summary>
-    internal void Advance(float unscaledDeltaSeconds)
+    /// <summary>Advances every voice to the clock's unscaled time. Each voice counts from the clock time it was
+    /// started at, so one started during this frame loses none of its length to the time that passed before the
+    /// call. Delayed voices start here when their delay is over; non-looping voices that reached the end of their
+    /// clip stop.</summary>
+    internal void Advance()
     {
         var now = runtime.Time.UnscaledTime;
         for (var i = active.Count - 1; i >= 0; i--)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Ui;
 

@@ -4,18 +4,12 @@ namespace SparkleSalon.Engine.Diagnostics;
 /// of failed callbacks keep flowing so that a broken scene is never silent for its developer.</summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> sinks = new();
+    private readonly ILogSink[] sinks;
 
-    public Log(params ILogSink[] initialSinks) => sinks.AddRange(initialSinks);
+    public Log(params ILogSink[] sinks) => this.sinks = [.. sinks];
 
     /// <summary>False once <see cref="SwitchOff"/> ran: debug lines are dropped from then on.</summary>
     public bool DebugEnabled { get; private set; } = true;
-
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
-
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
-
-    public void ClearSinks() => sinks.Clear();
 
     /// <summary>Turns debug logging off for the rest of the run; there is deliberately no way back.</summary>
     public void SwitchOff() => DebugEnabled = false;
@@ -27,7 +21,7 @@ public sealed class Log
             return;
         }
 
-        for (var i = 0; i < sinks.Count; i++)
+        for (var i = 0; i < sinks.Length; i++)
         {
             sinks[i].Write(LogLevel.Debug, message);
         }
@@ -35,7 +29,7 @@ public sealed class Log
 
     public void Error(string message)
     {
-        for (var i = 0; i < sinks.Count; i++)
+        for (var i = 0; i < sinks.Length; i++)
         {
             sinks[i].Write(LogLevel.Error, message);
         }

@@ -45,9 +45,6 @@ public abstract class Component
     /// <summary>True between OnEnabled and OnDisabled.</summary>
     internal bool IsLive { get; set; }
 
-    /// <summary>Position of this component in load order; ties in callback lists are broken by it.</summary>
-    internal long Serial { get; set; }
-
     public bool Enabled
     {
         get => enabled;
@@ -116,8 +113,6 @@ public abstract class Component
 
     /// <summary>Stops every routine of this component started under <paramref name="methodName"/>.</summary>
     public void StopRoutine(string methodName) => Runtime.Scheduler.StopRoutines(this, methodName);
-
-    public void StopAllRoutines() => Runtime.Scheduler.StopRoutines(this, null);
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();

@@ -21,10 +21,6 @@ public sealed class SceneEvent
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
-
     /// <summary>Runs every binding and listener; <paramref name="owner"/> and <paramref name="eventName"/> name
     /// the source in error reports.</summary>
     public void Invoke(Component owner, string eventName)

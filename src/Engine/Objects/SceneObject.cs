@@ -222,7 +222,6 @@ public sealed class SceneObject
         }
 
         component.SceneObject = this;
-        component.Serial = Runtime.Lifecycle.NextSerial();
         components.Add(component);
         if (ActiveInHierarchy)
         {
@@ -267,7 +266,6 @@ public sealed class SceneObject
     internal void AddComponentForLoad(Component component)
     {
         component.SceneObject = this;
-        component.Serial = Runtime.Lifecycle.NextSerial();
         components.Add(component);
     }
 

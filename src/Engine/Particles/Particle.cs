@@ -29,7 +29,4 @@ public struct Particle
 
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
-
-    /// <summary>0 when emitted, 1 when it dies.</summary>
-    public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }

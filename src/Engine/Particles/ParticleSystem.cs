@@ -93,9 +93,6 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     /// <summary>The live particles, for drawing. Valid until the next frame.</summary>
     public ReadOnlySpan<Particle> LiveParticles => pool.Live;
 
-    /// <summary>Seconds into the current cycle.</summary>
-    public float CycleTime => cycleTime;
-
     /// <summary>Starts a cycle, here and on the particle systems of every active descendant. A system that is
     /// emitting goes on undisturbed; one that is inactive or disabled does not start.</summary>
     public void Play()
@@ -109,13 +106,6 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     {
         StopSelf();
         ForEachDescendant(SceneObject, Cascade.Stop);
-    }
-
-    /// <summary>Removes every live particle, here and in descendants, without stopping emission.</summary>
-    public void Clear()
-    {
-        pool.Clear();
-        ForEachDescendant(SceneObject, Cascade.Clear);
     }
 
     /// <summary>Emits <paramref name="particles"/> at once, playing or not (as far as the pool allows).</summary>
@@ -279,7 +269,6 @@ public sealed class ParticleSystem : Component, IFrameUpdate
     {
         Play,
         Stop,
-        Clear,
     }
 
     private static void ForEachDescendant(SceneObject? sceneObject, Cascade action)
@@ -297,17 +286,13 @@ public sealed class ParticleSystem : Component, IFrameUpdate
             {
                 if (components[c] is ParticleSystem { IsDestroyed: false } system)
                 {
-                    switch (action)
+                    if (action == Cascade.Play)
                     {
-                        case Cascade.Play:
-                            system.PlaySelf();
-                            break;
-                        case Cascade.Stop:
-                            system.StopSelf();
-                            break;
-                        default:
-                            system.pool.Clear();
-                            break;
+                        system.PlaySelf();
+                    }
+                    else
+                    {
+                        system.StopSelf();
                     }
                 }
             }

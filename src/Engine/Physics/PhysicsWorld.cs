@@ -1,5 +1,4 @@
 using System.Numerics;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 
 namespace SparkleSalon.Engine.Physics;

@@ -15,8 +15,6 @@ internal sealed class CallbackList<T>
     private int holes;
     private int passDepth;
 
-    public int Count => items.Count - holes;
-
     /// <summary>Makes room for <paramref name="more"/> entries beyond the present ones.</summary>
     public void Reserve(int more)
     {

@@ -148,7 +148,7 @@ public sealed class GameRuntime
         PhotoWriter.Deliver();
         Scheduler.RunDue();
         Tweens.Advance(Time.DeltaTime);
-        Audio.Advance(Time.UnscaledDeltaTime);
+        Audio.Advance();
         Scheduler.RunDueDestroys();
     }
 

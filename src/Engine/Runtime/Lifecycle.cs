@@ -11,15 +11,12 @@ internal sealed class Lifecycle
 {
     private readonly GameRuntime runtime;
     private readonly List<Component> pendingStarts = new();
-    private long serial;
 
     public Lifecycle(GameRuntime runtime) => this.runtime = runtime;
 
     public CallbackList<IFrameUpdate> FrameList { get; } = new();
 
     public CallbackList<IPhysicsStep> PhysicsList { get; } = new();
-
-    public long NextSerial() => ++serial;
 
     /// <summary>Room for a new scene's <paramref name="components"/>, made at its load: those on objects shown
     /// later then go live in the middle of play without growing a list.</summary>

@@ -18,9 +18,6 @@ public sealed class MainThreadQueue
     /// <summary>True on the thread that runs the frames (the one that made the runtime, until a frame runs).</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref mainThreadId);
 
-    /// <summary>Calls waiting for the next frame.</summary>
-    public int PendingCount => queue.Count;
-
     /// <summary>Runs <paramref name="call"/> now on the main thread, or at the next frame from any other;
     /// <paramref name="source"/> names it in an error line.</summary>
     public void Run(string source, Action call)

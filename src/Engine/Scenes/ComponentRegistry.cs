@@ -9,8 +9,6 @@ public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> Names => types.Keys;
-
     public void Register(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

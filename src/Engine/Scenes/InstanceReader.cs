@@ -40,7 +40,6 @@ internal static class InstanceReader
             RootPath = rootPath,
             Arguments = ReadArguments(site, entry, pointer, rootPath, prefab),
             Site = site,
-            SitePointer = pointer,
         };
         var rect = entry.TryGetProperty("rect", out var rectElement) ? ObjectReader.ReadRect(site, rectElement, pointer + "/rect", rootPath) : null;
         var overrides = new RootOverrides(name, scopedId, ObjectReader.OptionalBool(site, entry, "active", pointer, rootPath), rect, site, pointer);

@@ -19,8 +19,6 @@ internal sealed class InstanceScope
     /// <summary>Where the instance entry is written, which is also where its object arguments resolve.</summary>
     public required ReadContext Site { get; init; }
 
-    public required string SitePointer { get; init; }
-
     /// <summary>The copy's objects by their path below its root, nested copies' included.</summary>
     public ObjectIndex<ObjectDefinition> Objects { get; } = new();
 

@@ -92,8 +92,6 @@ internal sealed class ComponentDefinition
 
 internal sealed record MemberAssignment(MemberInfo Member, ValuePlan Value)
 {
-    public Type MemberType => Member is FieldInfo f ? f.FieldType : ((PropertyInfo)Member).PropertyType;
-
     public void Set(object target, object? value)
     {
         if (Member is FieldInfo field)
@@ -117,8 +115,6 @@ internal sealed record ConstantValue(object? Value) : ValuePlan;
 internal sealed record ReferenceValue(ObjectDefinition Target, Type Wanted) : ValuePlan;
 
 internal sealed record ArrayValue(Type ElementType, ValuePlan[] Items) : ValuePlan;
-
-internal sealed record DataValue(Type Type, List<MemberAssignment> Members) : ValuePlan;
 
 internal sealed record EventValue(List<BindingPlan> Bindings) : ValuePlan;
 

@@ -1,11 +1,8 @@
-using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Mathematics;
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Scheduling;
 
 namespace SparkleSalon.Engine.Scenes;
 

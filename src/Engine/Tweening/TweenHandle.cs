@@ -18,8 +18,6 @@ public readonly struct TweenHandle
     /// <summary>True while the tween is waiting, running or paused.</summary>
     public bool IsActive => tween is not null && tween.Version == version && !tween.Dead;
 
-    public bool IsPaused => IsActive && tween!.Paused;
-
     /// <summary>Plays the tween <paramref name="loops"/> times in all (−1: for ever); the completion callback runs
     /// after the last loop.</summary>
     public TweenHandle SetLoops(int loops, LoopType loopType = LoopType.Restart)
@@ -38,14 +36,6 @@ public readonly struct TweenHandle
         if (IsActive)
         {
             tween!.Paused = true;
-        }
-    }
-
-    public void Play()
-    {
-        if (IsActive)
-        {
-            tween!.Paused = false;
         }
     }
 

@@ -39,8 +39,6 @@ public sealed class TweenSystem
         }
     }
 
-    internal GameRuntime Runtime => runtime;
-
     /// <summary>The ease of tweens started without one (out-quadratic unless the game changes it).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -194,15 +192,6 @@ public sealed class TweenSystem
         }
 
         return count;
-    }
-
-    /// <summary>Ends every tween at once without callbacks (scene changes in tools and tests).</summary>
-    public void KillAll()
-    {
-        for (var i = 0; i < active.Count; i++)
-        {
-            active[i].Dead = true;
-        }
     }
 
     internal void Advance(float deltaSeconds)

@@ -28,8 +28,6 @@ internal sealed class HeldArrows
     private readonly float[] heldFor = new float[4];
     private readonly bool[] held = new bool[4];
 
-    public bool AnyHeld => held[0] || held[1] || held[2] || held[3];
-
     /// <summary>The unit step on the canvas (y up) of an arrow key, or zero for another key.</summary>
     public static Vector2 DirectionOf(UiKey key) => key switch
     {

@@ -17,9 +17,6 @@ public sealed class PointerEventData
     /// <summary>The finger (or mouse button) this pointer is; pointers are independent of each other.</summary>
     public int PointerId { get; internal set; }
 
-    /// <summary>Where the pointer is now, in screen pixels (y down).</summary>
-    public Vector2 ScreenPosition { get; internal set; }
-
     /// <summary>Where the pointer is now, on the canvas (y up, origin at the centre).</summary>
     public Vector2 Position { get; internal set; }
 
@@ -28,9 +25,6 @@ public sealed class PointerEventData
 
     /// <summary>Movement since this pointer's previous event, in canvas units.</summary>
     public Vector2 CanvasDelta { get; internal set; }
-
-    /// <summary>Where the press happened, on the canvas.</summary>
-    public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Where the press happened, in screen pixels (y down).</summary>
     public Vector2 PressScreenPosition { get; internal set; }
@@ -41,20 +35,14 @@ public sealed class PointerEventData
     /// <summary>The object whose image the press landed on, if any.</summary>
     public SceneObject? PressRaycastTarget { get; internal set; }
 
-    /// <summary>True from the drag's begin until its end.</summary>
-    public bool IsDragging { get; internal set; }
-
     internal void Reset(int pointerId)
     {
         PointerId = pointerId;
-        ScreenPosition = default;
         Position = default;
         Delta = default;
         CanvasDelta = default;
-        PressPosition = default;
         PressScreenPosition = default;
         PointerPressTarget = null;
         PressRaycastTarget = null;
-        IsDragging = false;
     }
 }

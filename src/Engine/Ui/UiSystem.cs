@@ -48,8 +48,6 @@ public sealed class UiSystem
     /// <summary>The keyboard's focus and its pointer, fed with keys by the front end.</summary>
     public KeyboardPointer Keyboard { get; }
 
-    internal GameRuntime Runtime => runtime;
-
     /// <summary>How the canvas lies in the window (the canvas itself until the front end sets a mapping).</summary>
     public Letterbox ScreenMapping => mapping;
 
@@ -235,10 +233,8 @@ public sealed class UiSystem
         var data = state.Data;
         var canvas = ScreenToCanvas(screen);
         state.LastScreenPosition = screen;
-        data.ScreenPosition = screen;
         data.Position = canvas;
         data.PressScreenPosition = screen;
-        data.PressPosition = canvas;
         var hit = Raycast(canvas)?.SceneObject;
         data.PressRaycastTarget = hit;
         var pressObject = UiHierarchy.FindHandlerObject<IPointerDownHandler>(hit) ?? UiHierarchy.FindHandlerObject<IPointerClickHandler>(hit);
@@ -300,7 +296,6 @@ public sealed class UiSystem
     {
         state.Dragging = true;
         state.MovedAtStep = runtime.Physics.StepCount;
-        state.Data.IsDragging = true;
         Send(state.DragObject, UiEvent.BeginDrag, state.Data);
         Send(state.DragObject, UiEvent.Drag, state.Data);
     }
@@ -344,7 +339,6 @@ public sealed class UiSystem
         if (state.Dragging)
         {
             Send(state.DragObject, UiEvent.EndDrag, data);
-            data.IsDragging = false;
         }
 
         state.Clear();
@@ -356,7 +350,6 @@ public sealed class UiSystem
         var data = state.Data;
         var step = screen - state.LastScreenPosition;
         state.LastScreenPosition = screen;
-        data.ScreenPosition = screen;
         data.Position = ScreenToCanvas(screen);
         data.Delta = new Vector2(step.X, -step.Y);
         data.CanvasDelta = data.Delta / mapping.Scale;

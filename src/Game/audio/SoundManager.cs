@@ -148,7 +148,7 @@ public class SoundManager : Component
         {
             clip = MainManu;
         }
-        else if (name == "SelectionScreen")
+        else if (name == loadlevel.SelectionScreen)
         {
             clip = Selection;
         }

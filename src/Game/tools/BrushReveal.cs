@@ -52,9 +52,6 @@ public class BrushReveal : Component, IPhysicsStep, IFrameUpdate
     /// <summary>The layer's mask, or null when it could not be made and the layer fades as a whole.</summary>
     public BrushMask? Mask => mask;
 
-    /// <summary>True while the finishing sweep runs.</summary>
-    public bool Sweeping => sweepTime >= 0f;
-
     protected override void OnSceneLoaded() => Prepare();
 
     protected override void OnCreated() => Prepare();

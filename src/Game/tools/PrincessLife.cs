@@ -2,7 +2,6 @@ using System.Numerics;
 using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Tweening;
 using SparkleSalon.Engine.Ui;
 
 namespace SparkleSalon.Game.Tools;

@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 
@@ -52,13 +51,6 @@ public static class StepHandOff
     public static void Celebrate(IStepSparkles level)
     {
         level.ParticlePlay();
-        SoundManager.Instance!.PlayToolCompleteSound();
-    }
-
-    /// <summary>A step's own particles (with their child systems), then the chime.</summary>
-    public static void Celebrate(ParticleSystem particles)
-    {
-        particles.Play();
         SoundManager.Instance!.PlayToolCompleteSound();
     }
 

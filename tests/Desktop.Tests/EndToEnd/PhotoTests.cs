@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SparkleSalon.Desktop.Tests.Fixtures;
 using SparkleSalon.Engine.Drawing;

@@ -90,7 +90,7 @@ public sealed class RealPointerTests : IDisposable
 
         Assert.StartsWith("scene=1 name=Second frames=", run.Status);
         Assert.Equal(
-            "The SDL event watch is switched off (SPARKLE_SALON_SDL_WATCH=off): the mouse and the window are read once a frame instead.",
+            "The SDL event watch is switched off (SPARKLE_SALON_SDL_WATCH=off): the mouse and the window are read once a frame instead, and the window goes without its icon and the display's work area.",
             Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
     }
 

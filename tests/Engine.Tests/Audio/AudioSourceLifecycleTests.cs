@@ -1,4 +1,3 @@
-using System.Text;
 using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Runtime;

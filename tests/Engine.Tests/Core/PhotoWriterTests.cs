@@ -1,6 +1,5 @@
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Imaging;
-using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Runtime;
 
 namespace SparkleSalon.Engine.Tests.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Drawing;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Ui;
 

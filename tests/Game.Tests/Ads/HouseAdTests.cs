@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Objects;
-using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Ads;
 using SparkleSalon.Game.Tests.Support;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using SparkleSalon.Engine.Animation;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Levels.Controllers;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tests.Tools;
 
 namespace SparkleSalon.Game.Tests.Controllers;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
-using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Levels.Controllers;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tests.Tools;
 
 namespace SparkleSalon.Game.Tests.Controllers;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Game.Levels.Controllers;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tests.Tools;
 
 namespace SparkleSalon.Game.Tests.Controllers;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SparkleSalon.Engine.Automation;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Game.Shell;
 using SparkleSalon.Game.Tests.Support;
 using SparkleSalon.Game.Tools;

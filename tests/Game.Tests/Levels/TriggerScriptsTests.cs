@@ -1,5 +1,4 @@
 using System.Numerics;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Physics;
 using SparkleSalon.Game.Audio;

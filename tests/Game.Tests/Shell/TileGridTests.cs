@@ -1,5 +1,4 @@
 using System.Numerics;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Shell;
 using SparkleSalon.Game.Tests.Support;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Physics;
-using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Tests.Support;
 using SparkleSalon.Game.Tools;
 

@@ -1,7 +1,6 @@
 using SparkleSalon.Engine.Automation;
 using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Tests.Support;
-using SparkleSalon.Game.Tools;
 
 namespace SparkleSalon.Game.Tests.Tools;
 

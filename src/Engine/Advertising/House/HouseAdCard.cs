@@ -33,8 +33,6 @@ internal sealed class HouseAdCard
     /// <summary>The seconds a rewarded card counts down before it counts as watched.</summary>
     public const float RewardedSeconds = 5f;
 
-    public SceneObject View => view;
-
     public bool IsShowing => listener is not null && view.IsAlive();
 
     public void Show(string unit, IPlacementShowListener showListener)

@@ -17,8 +17,6 @@ public sealed class HouseAdCountdown : Component, IFrameUpdate
     /// <summary>Called once when the count reaches zero.</summary>
     internal Action? Finished { get; set; }
 
-    public float Remaining => remaining;
-
     internal void Begin(float seconds)
     {
         remaining = seconds;

@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Physics;
-using SparkleSalon.Engine.Ui;
 using SparkleSalon.Game.Audio;
 using SparkleSalon.Game.Tools;
 

@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Automation;
-using SparkleSalon.Engine.Objects;
 using SparkleSalon.Game.Tests.Support;
 
 namespace SparkleSalon.Game.Tests.Levels.DressBag;

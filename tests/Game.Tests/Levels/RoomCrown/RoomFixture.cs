@@ -1,5 +1,4 @@
 using SparkleSalon.Engine.Animation;
-using SparkleSalon.Engine.Audio;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Particles;
 using SparkleSalon.Engine.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SparkleSalon.Game.Levels.Triggers;
 using SparkleSalon.Game.Tests.Support;
 using SparkleSalon.Game.Tools;
 
