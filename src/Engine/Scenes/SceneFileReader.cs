@@ -86,6 +86,7 @@ public sealed class SceneFileReader
         var roots = new List<ObjectDefinition>();
         ObjectReader.ReadEntries(context, objects, "/objects", null, roots);
         context.Session.RunSecondPass();
+        DecorativeImages.Apply(roots);
         return new SceneDefinition(context.File.DisplayPath, nameElement.GetString()!, roots, context.Sprites, context.Clips);
     }
 }
