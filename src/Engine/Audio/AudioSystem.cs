@@ -145,8 +145,13 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>How many voices have been started in this run: a press that wants to know whether it made a sound
+    /// of its own compares it before and after.</summary>
+    public long StartCount { get; private set; }
+
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, float delaySeconds)
     {
+        StartCount++;
         var voice = spare.Count > 0 ? spare.Pop() : new AudioVoice();
         voice.Source = source;
         voice.Clip = clip;

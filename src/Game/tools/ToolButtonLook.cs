@@ -50,6 +50,8 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
 
     private Button? button;
     private Image? face;
+    private long pressFrame = -1;
+    private long startsAtPress;
     private bool freePlay;
     private RectTransform? viewport;
 
@@ -77,8 +79,26 @@ public class ToolButtonLook : Component, IFrameUpdate, IPointerClickHandler, IFr
         }
     }
 
+    /// <summary>Bound first in the button's press: a press that has started no sound of its own by the next frame
+    /// (its tool's or the level's click) gets the tray's soft click, so no press of a lit button is silent and none
+    /// sounds twice.</summary>
+    public void ClickIfQuiet()
+    {
+        pressFrame = Runtime.Time.FrameCount;
+        startsAtPress = Runtime.Audio.StartCount;
+    }
+
     public void OnFrame()
     {
+        if (pressFrame >= 0 && Runtime.Time.FrameCount > pressFrame)
+        {
+            pressFrame = -1;
+            if (Runtime.Audio.StartCount == startsAtPress)
+            {
+                nudgeSound?.Play();
+            }
+        }
+
         // Each step's wiring locks the pressed button and unlocks the next; in free play they all stay open.
         if (freePlay && !Answers)
         {
