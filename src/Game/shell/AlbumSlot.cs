@@ -22,7 +22,11 @@ public class AlbumSlot : Component
     public bool IsBroken { get; private set; }
 
     /// <summary>Bound to the slot's button.</summary>
-    public void Open() => album!.ShowLarge(index);
+    public void Open()
+    {
+        PhotoAlbumPanel.Click();
+        album!.ShowLarge(index);
+    }
 
     internal void Fill(PhotoEntry entry, Sprite thumbnail, bool broken)
     {

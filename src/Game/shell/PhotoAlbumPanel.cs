@@ -4,6 +4,7 @@ using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Objects;
 using SparkleSalon.Engine.Photos;
 using SparkleSalon.Engine.Ui;
+using SparkleSalon.Game.Audio;
 
 namespace SparkleSalon.Game.Shell;
 
@@ -53,13 +54,14 @@ public class PhotoAlbumPanel : Component
     public void Open()
     {
         SceneObject.SetActive(true);
-        CloseLarge();
+        HideLarge();
         Refresh(0);
     }
 
     public void Close()
     {
-        CloseLarge();
+        Click();
+        HideLarge();
         foreach (var slot in slots)
         {
             slot.Clear();
@@ -68,9 +70,17 @@ public class PhotoAlbumPanel : Component
         SceneObject.SetActive(false);
     }
 
-    public void NextPage() => ShowPage(Page + 1);
+    public void NextPage()
+    {
+        Click();
+        ShowPage(Page + 1);
+    }
 
-    public void PreviousPage() => ShowPage(Page - 1);
+    public void PreviousPage()
+    {
+        Click();
+        ShowPage(Page - 1);
+    }
 
     /// <summary>Shows the photo in slot <paramref name="slotIndex"/> of the page large.</summary>
     public void ShowLarge(int slotIndex)
@@ -95,6 +105,15 @@ public class PhotoAlbumPanel : Component
     }
 
     public void CloseLarge()
+    {
+        Click();
+        HideLarge();
+    }
+
+    /// <summary>Every press in the album sounds, as the menu's buttons do.</summary>
+    internal static void Click() => SoundManager.Instance?.PlaybuttonClickSound();
+
+    private void HideLarge()
     {
         shown = -1;
         if (viewerImage is not null)
@@ -123,7 +142,7 @@ public class PhotoAlbumPanel : Component
             card?.Show(deleteFailedText);
         }
 
-        CloseLarge();
+        HideLarge();
         Refresh(Page);
     }
 

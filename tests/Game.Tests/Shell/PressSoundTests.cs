@@ -55,6 +55,20 @@ public sealed class PressSoundTests
         Assert.DoesNotContain(world.Audio.Started.Skip(before), clip => clip.ContentPath.EndsWith("toggle_click.wav", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Closing_the_photo_album_clicks()
+    {
+        using var world = Settled(ShippedScenes.BuildIndexOf("MainMenu"));
+        world.Tap(world.ById("photos"));
+        world.Frames(30);
+        var before = world.Audio.Count("button_click.wav");
+
+        world.Tap(world.ById("album/albumClose"));
+
+        Assert.Equal(before + 1, world.Audio.Count("button_click.wav"));
+        Assert.False(world.ById("album").ActiveInHierarchy);
+    }
+
     private static GameWorld Settled(int buildIndex)
     {
         var world = new GameWorld();
