@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
             switch (entry.Kind)
             {
                 case DrawKind.Image:
-                    images.Draw((Image)entry.Component, canvasToScreen, cover.IsDrawnAroundHole(i), cover.Hole);
+                    images.Draw((Image)entry.Component, canvasToScreen, cover.HolesOver(i));
                     break;
                 case DrawKind.Text:
                     var text = (Text)entry.Component;
