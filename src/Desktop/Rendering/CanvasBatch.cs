@@ -424,6 +424,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             }
             else
             {
+                Recording?.AddMasked(call.Texture, call.Mask, call.Clip, allMasked.AsSpan(call.FirstVertex, call.VertexCount), allIndices.AsSpan(call.FirstIndex, call.IndexCount));
                 maskedEffect.Texture = call.Texture;
                 maskedEffect.Texture2 = call.Mask;
                 maskedEffect.CurrentTechnique.Passes[0].Apply();
