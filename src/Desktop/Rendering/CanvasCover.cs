@@ -72,7 +72,7 @@ internal sealed class CanvasCover
     }
 
     /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no
-    /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
+    /// transparency, its colour none, and its upright rectangle holds every pixel centre of the canvas.</summary>
     private bool CoversCanvas(Image image)
     {
         if (image.FillMethod != FillMethod.None || image.Mask is not null)
@@ -97,10 +97,12 @@ internal sealed class CanvasCover
             return false;
         }
 
+        // A pixel is painted when its centre is inside, so an edge that misses the canvas's by a rounding error (a
+        // canvas scaled by 2/3) still covers it.
         var far = quad.Origin + quad.AxisU + quad.AxisV;
         var low = Vector2.Min(quad.Origin, far);
         var high = Vector2.Max(quad.Origin, far);
-        return low.X <= canvasRect.Left && low.Y <= canvasRect.Top && high.X >= canvasRect.Right && high.Y >= canvasRect.Bottom;
+        return low.X < canvasRect.Left + 0.5f && low.Y < canvasRect.Top + 0.5f && high.X > canvasRect.Right - 0.5f && high.Y > canvasRect.Bottom - 0.5f;
     }
 
     /// <summary>The whole screen pixels in which the image, drawn now, replaces what is below (see
