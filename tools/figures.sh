@@ -2,11 +2,12 @@
 # The figures of docs/performance.md, each against a bare MonoGame window (tools/BareLoop) run right before or after
 # it (interleaved pairs, the order swapped every round, so that the machine's load falls on both alike), at 1920x1080
 # on one virtual display (software OpenGL), published build. Every figure is the median of its pairs with their
-# range, and the machine's 1-minute load when it was taken:
+# range, and the range of the machine's 1-minute load over its pairs:
 #   - start-up, scenes 0, 1, 2, 8, 12: a --frames 1 process from its start to its exit (after the first frame that
 #     draws the scene whole) against a bare window of the same size that draws one frame and quits; cold (an empty
 #     sprite cache, a player's first start) and warm (the cache a first run of that scene left);
-#   - pixels drawn per frame in every scene, in screens (each scene's frame is also recorded for the bare loop);
+#   - pixels drawn per frame in every scene, in screens, at 1920x1080 and 1280x720 (each scene's frame at 1920x1080
+#     is also recorded for the bare loop);
 #   - peak memory of the hair salon, and of a tour of every level from the selection screen and back (twice: first
 #     visits, then later ones), against the bare loop drawing the same recorded frames with textures of the same
 #     sizes (on the tour each scene's textures live while it is drawn); and the tour's longest time between two
@@ -56,6 +57,9 @@ done
 export DISPLAY=":$(cat "$work/display")"
 
 load() { cut -d' ' -f1 /proc/loadavg; }
+# The 1-minute load, noted after each pair of figure $1, and the range of those: "load 3.1-5.2".
+note_load() { load >>"$work/load-$1"; }
+loads() { sort -g "$work/load-$1" | awk 'NR == 1 {low = $1} {high = $1} END {printf "load %s-%s", low, high}'; }
 # Median and range of the numbers on standard input: "12.3 (11.0-14.1)".
 spread() { sort -g | awk '{a[NR] = $1} END {if (NR) printf "%s (%s-%s)", a[int((NR + 1) / 2)], a[1], a[NR]; else printf "-"}'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f\n", a / b}'; }
@@ -112,31 +116,38 @@ for ((r = 0; r < pairs; r++)); do
     echo "$g" >>"$work/warm-ms-$scene"
     ratio "$g" "$b" >>"$work/warm-ratio-$scene"
     echo "$b" >>"$work/bare-ms"
+    note_load "start-$scene"
+    note_load start
   done
 done
 for scene in $scenes; do
-  printf 'scene %-2s cold %s ms, %sx; warm %s ms, %sx (load %s)\n' "$scene" "$(spread <"$work/cold-ms-$scene")" \
-    "$(spread <"$work/cold-ratio-$scene")" "$(spread <"$work/warm-ms-$scene")" "$(spread <"$work/warm-ratio-$scene")" "$(load)"
+  printf 'scene %-2s cold %s ms, %sx; warm %s ms, %sx (%s)\n' "$scene" "$(spread <"$work/cold-ms-$scene")" \
+    "$(spread <"$work/cold-ratio-$scene")" "$(spread <"$work/warm-ms-$scene")" "$(spread <"$work/warm-ratio-$scene")" "$(loads "start-$scene")"
 done
-echo "bare window: $(spread <"$work/bare-ms") ms"
+echo "bare window: $(spread <"$work/bare-ms") ms ($(loads start))"
 
 echo
-echo "== Pixels drawn per frame (screens of the window; goal: at most 2), warm cache, 200 frames"
+echo "== Pixels drawn per frame (screens of the window; goal: at most 2), warm cache, 200 frames; what shows then"
 count=$(grep -c '\.json"' content/scenes/build-list.json)
-mkdir -p "$work/shared"
-line=
-for ((scene = 0; scene < count; scene++)); do
-  out=$(SPARKLE_SALON_QUAD_RECORD="$work/scene-$scene.quads" game "$work/shared" --window "$size" --scene "$scene" --frames 200)
-  name=$(sed -n 's/^scene=[0-9]* name=\([^ ]*\).*/\1/p' <<<"$out")
-  line+="$scene ${name:-?} $(sed -n 's/^timing pixels_per_frame=[0-9]* screens=\([0-9.]*\).*/\1/p' <<<"$out"), "
+for window in "$size" 1280x720; do
+  line=
+  for ((scene = 0; scene < count; scene++)); do
+    # The frames at the tour's size are recorded for the bare loop.
+    record=
+    [[ "$window" == "$size" ]] && record="$work/scene-$scene.quads"
+    out=$(SPARKLE_SALON_QUAD_RECORD="$record" game "$work/shared-$window" --window "$window" --scene "$scene" --frames 200)
+    name=$(sed -n 's/^scene=[0-9]* name=\([^ ]*\).*/\1/p' <<<"$out")
+    line+="$scene ${name:-?} $(sed -n 's/^timing pixels_per_frame=[0-9]* screens=\([0-9.]*\).*/\1/p' <<<"$out"), "
+    note_load "pixels-$window"
+  done
+  echo "$window: ${line%, } ($(loads "pixels-$window"))"
 done
-echo "${line%, } (load $(load))"
 
 echo
 echo "== Peak memory against the bare loop holding the same textures (MB; ratio)"
 salon_game() {
   local out
-  out=$(SPARKLE_SALON_QUAD_RECORD="$work/salon.quads" game "$work/shared" --window "$size" --scene 2 --frames 300)
+  out=$(SPARKLE_SALON_QUAD_RECORD="$work/salon.quads" game "$work/shared-$size" --window "$size" --scene 2 --frames 300)
   field peak_rss <<<"$out"
 }
 salon_bare() {
@@ -148,8 +159,9 @@ for ((r = 0; r < pairs; r++)); do
   echo "$g" >>"$work/salon-game"
   echo "$b" >>"$work/salon-bare"
   ratio "$g" "$b" >>"$work/salon-ratio"
+  note_load salon
 done
-echo "hair salon, 300 frames: game $(spread <"$work/salon-game"), bare loop $(spread <"$work/salon-bare"), $(spread <"$work/salon-ratio")x (load $(load))"
+echo "hair salon, 300 frames: game $(spread <"$work/salon-game"), bare loop $(spread <"$work/salon-bare"), $(spread <"$work/salon-ratio")x ($(loads salon))"
 
 levels=$(seq -s, 1 11)
 pass=$(sed 's/,/,12,/g' <<<"$levels"),12
@@ -158,7 +170,7 @@ recordings=("$work/scene-12.quads")
 for scene in ${tour//,/ }; do recordings+=("$work/scene-$scene.quads"); done
 tour_game() {
   local out
-  out=$(game "$work/shared" --window "$size" --scene 12 --tour "$tour")
+  out=$(game "$work/shared-$size" --window "$size" --scene 12 --tour "$tour")
   sed -n 's/^timing scene_change to=\([^ ]*\) hitch_ms=\([0-9.]*\) gap_ms=\([0-9.]*\).*/\1 \2 \3/p' <<<"$out" >"$work/changes-$r"
   field peak_rss <<<"$out"
 }
@@ -168,15 +180,16 @@ for ((r = 0; r < tours; r++)); do
   echo "$g" >>"$work/tour-game"
   echo "$b" >>"$work/tour-bare"
   ratio "$g" "$b" >>"$work/tour-ratio"
+  note_load tour
 done
-echo "tour of every level and back, twice: game $(spread <"$work/tour-game"), bare loop $(spread <"$work/tour-bare"), $(spread <"$work/tour-ratio")x (load $(load))"
+echo "tour of every level and back, twice: game $(spread <"$work/tour-game"), bare loop $(spread <"$work/tour-bare"), $(spread <"$work/tour-ratio")x ($(loads tour))"
 
 echo
 echo "== Scene changes on those tours: longest time between two presented pictures (goal: never over 33 ms)"
 for ((r = 0; r < tours; r++)); do
   awk -v levels=11 -f tools/tour-gaps.awk "$work/changes-$r" | sed "s/^/tour $((r + 1)), /"
 done
-echo "(load $(load))"
+echo "($(loads tour))"
 
 echo
 echo "== CPU at rest on the main menu, ${cpu_seconds} s after 5 s (% of one core: the process's threads; X server apart)"
@@ -212,6 +225,7 @@ for window in 1280x720 1920x1080; do
     echo "${g% *}" >>"$work/cpu-game"
     echo "${g#* }" >>"$work/cpu-x"
     echo "${b% *}" >>"$work/cpu-bare"
+    note_load "cpu-$window"
   done
-  echo "main menu, $window: game $(spread <"$work/cpu-game")% (X server $(spread <"$work/cpu-x")%), bare loop drawing its frame $(spread <"$work/cpu-bare")% (load $(load))"
+  echo "main menu, $window: game $(spread <"$work/cpu-game")% (X server $(spread <"$work/cpu-x")%), bare loop drawing its frame $(spread <"$work/cpu-bare")% ($(loads "cpu-$window"))"
 done
