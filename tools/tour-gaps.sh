@@ -19,16 +19,5 @@ game() { xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" --window "$size" --
 game --scene 12 --tour "$pass" >/dev/null
 for ((r = 0; r < runs; r++)); do
   game --scene 12 --tour "$pass,$pass" | sed -n 's/^timing scene_change to=\([^ ]*\) hitch_ms=\([0-9.]*\) gap_ms=\([0-9.]*\).*/\1 \2 \3/p' >"$work/changes"
-  awk -v levels=11 '
-    function summary(name, n, gaps, hitches,   i, j, t, over33, over50, gmax, hmax) {
-      if (n == 0) { return }
-      for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (gaps[j] < gaps[i]) { t = gaps[i]; gaps[i] = gaps[j]; gaps[j] = t }
-      for (i = 1; i <= n; i++) { over33 += gaps[i] > 33; over50 += gaps[i] > 50; if (hitches[i] > hmax) hmax = hitches[i] }
-      printf "%s: %d changes, gap median %.1f ms, max %.1f ms, %d over 33 ms, %d over 50 ms; longest frame %.1f ms\n", name, n, gaps[int((n + 1) / 2)], gaps[n], over33, over50, hmax
-    }
-    { k = NR; first = (k % 2 == 1 && k <= 2 * levels) }
-    first { nf++; gf[nf] = $3; hf[nf] = $2; next }
-    { nl++; gl[nl] = $3; hl[nl] = $2 }
-    END { summary("first visits of the levels", nf, gf, hf); summary("later visits and the selection screen", nl, gl, hl) }
-  ' "$work/changes"
+  awk -v levels=11 -f tools/tour-gaps.awk "$work/changes"
 done

@@ -8,23 +8,28 @@ namespace SparkleSalon.Tools.BareLoop;
 /// <summary>
 /// The game's window settings (size, vertical sync, 1/60 s fixed step) and its batch's device states, drawing the
 /// recorded calls every frame and nothing else: no scene, no input, no sound. Textures have the recorded sizes and a
-/// half-transparent pattern, since the fill cost does not depend on what the texels hold.
+/// half-transparent pattern, since the fill cost does not depend on what the texels hold. Several recordings are
+/// drawn one after another, as a tour of scenes: each one's textures live while it is drawn.
 /// </summary>
 public sealed class BareLoopGame : Game
 {
     private static readonly Color BarColor = new(34, 27, 46);
 
-    private readonly QuadRecording recording;
+    private readonly IReadOnlyList<QuadRecording> recordings;
     private readonly int frames;
+    private QuadRecording recording;
+    private int next;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D[] textures = [];
     private BasicEffect? effect;
     private int drawn;
 
-    public BareLoopGame(QuadRecording recording, int frames)
+    /// <summary>Draws each of <paramref name="recordings"/> <paramref name="frames"/> times, in a window of the first's size.</summary>
+    public BareLoopGame(IReadOnlyList<QuadRecording> recordings, int frames)
     {
-        this.recording = recording;
+        this.recordings = recordings;
         this.frames = frames;
+        recording = recordings[0];
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = recording.WindowWidth,
@@ -43,6 +48,14 @@ public sealed class BareLoopGame : Game
     {
         effect = new BasicEffect(GraphicsDevice) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         effect.Projection = Matrix.CreateOrthographicOffCenter(0f, recording.WindowWidth, recording.WindowHeight, 0f, 0f, 1f);
+        StartNext();
+    }
+
+    /// <summary>Lets go of the textures of the recording drawn so far and makes those of the next.</summary>
+    private void StartNext()
+    {
+        DisposeTextures();
+        recording = recordings[next++];
         textures = new Texture2D[recording.Textures.Count];
         for (var i = 0; i < textures.Length; i++)
         {
@@ -82,19 +95,35 @@ public sealed class BareLoopGame : Game
     {
         base.EndDraw();
         Timer.EndFrame();
-        if (++drawn >= frames)
+        if (++drawn < frames)
+        {
+            return;
+        }
+
+        drawn = 0;
+        if (next < recordings.Count)
+        {
+            StartNext();
+        }
+        else
         {
             Exit();
         }
     }
 
-    protected override void UnloadContent()
+    private void DisposeTextures()
     {
         foreach (var texture in textures)
         {
             texture.Dispose();
         }
 
+        textures = [];
+    }
+
+    protected override void UnloadContent()
+    {
+        DisposeTextures();
         effect?.Dispose();
         clipped.Dispose();
         base.UnloadContent();

@@ -197,21 +197,21 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
     }
 
     /// <summary>The part <paramref name="u0"/>..<paramref name="u1"/> × <paramref name="v0"/>..<paramref name="v1"/>
-    /// (v up) of a sprite's quad, drawing only where the sprite's texture has pixels.</summary>
-    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f) =>
-        DrawSprite(sprite, null, quad, color, u0, v0, u1, v1);
+    /// (v up) of a sprite's quad, drawing only where the sprite's texture has pixels and outside <paramref name="holes"/>.</summary>
+    public void DrawSprite(SpriteTexture sprite, in ScreenQuad quad, XnaColor color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f, QuadHoles? holes = null) =>
+        DrawSprite(sprite, null, quad, color, new UvRect(u0, v0, u1, v1), holes);
 
     /// <summary>A sprite's whole quad through <paramref name="maskTexture"/>, which covers the quad (its top row at
     /// the quad's top) and gives each pixel's alpha: colour channels half of it, alpha all of it.</summary>
-    public void DrawMaskedSprite(SpriteTexture sprite, Texture2D maskTexture, in ScreenQuad quad, XnaColor color) =>
-        DrawSprite(sprite, maskTexture, quad, color, 0f, 0f, 1f, 1f);
+    public void DrawMaskedSprite(SpriteTexture sprite, Texture2D maskTexture, in ScreenQuad quad, XnaColor color, QuadHoles? holes = null) =>
+        DrawSprite(sprite, maskTexture, quad, color, new UvRect(0f, 0f, 1f, 1f), holes);
 
-    private void DrawSprite(SpriteTexture sprite, Texture2D? maskTexture, in ScreenQuad quad, XnaColor color, float u0, float v0, float u1, float v1)
+    private void DrawSprite(SpriteTexture sprite, Texture2D? maskTexture, in ScreenQuad quad, XnaColor color, UvRect part, QuadHoles? holes)
     {
-        var left = MathF.Max(u0, sprite.U0);
-        var right = MathF.Min(u1, sprite.U1);
-        var bottom = MathF.Max(v0, sprite.V0);
-        var top = MathF.Min(v1, sprite.V1);
+        var left = MathF.Max(part.Left, sprite.U0);
+        var right = MathF.Min(part.Right, sprite.U1);
+        var bottom = MathF.Max(part.Bottom, sprite.V0);
+        var top = MathF.Min(part.Top, sprite.V1);
         if (!(left < right) || !(bottom < top))
         {
             return;
@@ -219,7 +219,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
 
         if (sprite.Bands is not { } bands)
         {
-            PutSpriteRect(sprite, maskTexture, quad, color, left, bottom, right, top);
+            PutSpriteRect(sprite, maskTexture, quad, color, new UvRect(left, bottom, right, top), holes);
             return;
         }
 
@@ -231,8 +231,22 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             var bandTop = MathF.Min(top, bands[b + 3]);
             if (bandLeft < bandRight && bandBottom < bandTop)
             {
-                PutSpriteRect(sprite, maskTexture, quad, color, bandLeft, bandBottom, bandRight, bandTop);
+                PutSpriteRect(sprite, maskTexture, quad, color, new UvRect(bandLeft, bandBottom, bandRight, bandTop), holes);
             }
+        }
+    }
+
+    private void PutSpriteRect(SpriteTexture sprite, Texture2D? maskTexture, in ScreenQuad quad, XnaColor color, in UvRect rect, QuadHoles? holes)
+    {
+        if (holes is null)
+        {
+            PutSpriteRect(sprite, maskTexture, quad, color, rect.Left, rect.Bottom, rect.Right, rect.Top);
+            return;
+        }
+
+        foreach (var part in holes.Outside(rect))
+        {
+            PutSpriteRect(sprite, maskTexture, quad, color, part.Left, part.Bottom, part.Right, part.Top);
         }
     }
 
@@ -410,6 +424,7 @@ public sealed class CanvasBatch : IFontStashRenderer2, IDisposable
             }
             else
             {
+                Recording?.AddMasked(call.Texture, call.Mask, call.Clip, allMasked.AsSpan(call.FirstVertex, call.VertexCount), allIndices.AsSpan(call.FirstIndex, call.IndexCount));
                 maskedEffect.Texture = call.Texture;
                 maskedEffect.Texture2 = call.Mask;
                 maskedEffect.CurrentTechnique.Passes[0].Apply();

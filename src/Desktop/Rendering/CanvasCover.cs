@@ -7,12 +7,18 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>What a frame need not paint: everything before the last opaque picture outside any mask that covers
-/// the whole canvas, and under the largest opaque part of a later picture, the cover's own pixels. A layer with a
-/// brush mask is never taken for opaque: its mask can open it anywhere.</summary>
+/// the whole canvas, and, under each picture, the largest opaque parts of the pictures drawn after it (their pixels
+/// replace whatever was there). A layer with a brush mask is never taken for opaque: its mask can open it anywhere.</summary>
 internal sealed class CanvasCover
 {
+    /// <summary>Opaque pictures a frame cuts out of what is under them; any beyond are simply drawn over.</summary>
+    public const int MaximumOccluders = 16;
+
     private readonly TextureCache textures;
     private readonly SpriteTexture white;
+    private readonly int[] occluderEntries = new int[MaximumOccluders];
+    private readonly XnaRectangle[] holes = new XnaRectangle[MaximumOccluders];
+    private int occluderCount;
     private Matrix3x2 canvasToScreen;
     private XnaRectangle canvasRect;
 
@@ -25,22 +31,24 @@ internal sealed class CanvasCover
     /// <summary>The entry that covers the canvas, or -1 when none does and the canvas shows.</summary>
     public int CoverIndex { get; private set; }
 
-    /// <summary>The later entry whose opaque part is <see cref="Hole"/>, or -1 when the cover is drawn whole.</summary>
-    public int OccluderIndex { get; private set; }
+    /// <summary>The screen pixels that pictures drawn after entry <paramref name="entryIndex"/> paint fully opaque.</summary>
+    public ReadOnlySpan<XnaRectangle> HolesOver(int entryIndex)
+    {
+        var first = 0;
+        while (first < occluderCount && occluderEntries[first] <= entryIndex)
+        {
+            first++;
+        }
 
-    /// <summary>The screen pixels the occluder paints over, left out of the cover.</summary>
-    public XnaRectangle Hole { get; private set; }
-
-    /// <summary>True for the cover when it is drawn around <see cref="Hole"/>.</summary>
-    public bool IsDrawnAroundHole(int entryIndex) => entryIndex == CoverIndex && OccluderIndex >= 0;
+        return holes.AsSpan(first, occluderCount - first);
+    }
 
     public void Find(ReadOnlySpan<DrawEntry> entries, Matrix3x2 canvasToScreen, XnaRectangle canvasRect)
     {
         this.canvasToScreen = canvasToScreen;
         this.canvasRect = canvasRect;
         CoverIndex = -1;
-        OccluderIndex = -1;
-        long occluderArea = 0;
+        occluderCount = 0;
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
@@ -52,21 +60,20 @@ internal sealed class CanvasCover
             var image = (Image)entry.Component;
             if (CoversCanvas(image, entry.Tint))
             {
+                // Nothing before it is drawn, so nothing before it needs holes.
                 CoverIndex = i;
-                OccluderIndex = -1;
-                occluderArea = 0;
+                occluderCount = 0;
             }
-            else if (CoverIndex >= 0 && OpaqueScreenRect(image, entry.Tint) is { } rect && (long)rect.Width * rect.Height > occluderArea)
+            else if (occluderCount < MaximumOccluders && OpaqueScreenRect(image, entry.Tint) is { } rect)
             {
-                OccluderIndex = i;
-                occluderArea = (long)rect.Width * rect.Height;
-                Hole = rect;
+                occluderEntries[occluderCount] = i;
+                holes[occluderCount++] = rect;
             }
         }
     }
 
     /// <summary>True when the image paints every pixel of the canvas fully opaque: its texture has no
-    /// transparency, its colour none, and its upright rectangle reaches past every edge.</summary>
+    /// transparency, its colour none, and its upright rectangle holds every pixel centre of the canvas.</summary>
     private bool CoversCanvas(Image image, EngineColor tint)
     {
         if (image.FillMethod != FillMethod.None || image.Mask is not null)
@@ -91,10 +98,12 @@ internal sealed class CanvasCover
             return false;
         }
 
+        // A pixel is painted when its centre is inside, so an edge that misses the canvas's by a rounding error (a
+        // canvas scaled by 2/3) still covers it.
         var far = quad.Origin + quad.AxisU + quad.AxisV;
         var low = Vector2.Min(quad.Origin, far);
         var high = Vector2.Max(quad.Origin, far);
-        return low.X <= canvasRect.Left && low.Y <= canvasRect.Top && high.X >= canvasRect.Right && high.Y >= canvasRect.Bottom;
+        return low.X < canvasRect.Left + 0.5f && low.Y < canvasRect.Top + 0.5f && high.X > canvasRect.Right - 0.5f && high.Y > canvasRect.Bottom - 0.5f;
     }
 
     /// <summary>The whole screen pixels in which the image, drawn now, replaces what is below (see

@@ -6,8 +6,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace SparkleSalon.Desktop.Rendering;
 
-/// <summary>Draws one image: whole, filled part way across, up or round, around the pixels a later opaque
-/// picture covers, or through its brush mask.</summary>
+/// <summary>Draws one image: whole, filled part way across, up or round, or through its brush mask, in each case but
+/// for the pixels later opaque pictures paint over.</summary>
 internal sealed class ImageDrawer
 {
     private readonly CanvasBatch batch;
@@ -15,6 +15,7 @@ internal sealed class ImageDrawer
     private readonly MaskTextures masks;
     private readonly SpriteTexture white;
     private readonly Vector2[] fan = new Vector2[RadialFill.MaximumPoints];
+    private readonly QuadHoles cut = new();
 
     public ImageDrawer(CanvasBatch batch, TextureCache textures, MaskTextures masks, SpriteTexture white)
     {
@@ -24,12 +25,14 @@ internal sealed class ImageDrawer
         this.white = white;
     }
 
-    /// <summary>Draws <paramref name="image"/> under its button's <paramref name="buttonTint"/>; with <paramref name="aroundHole"/>
-    /// an unfilled one leaves out <paramref name="hole"/>.</summary>
-    public void Draw(Image image, EngineColor buttonTint, Matrix3x2 canvasToScreen, bool aroundHole, XnaRectangle hole)
+    /// <summary>Draws <paramref name="image"/> under its button's <paramref name="buttonTint"/>, leaving out
+    /// <paramref name="holes"/> where it lands upright.</summary>
+    public void Draw(Image image, EngineColor buttonTint, Matrix3x2 canvasToScreen, ReadOnlySpan<XnaRectangle> holes)
     {
         var color = DrawnImage.Color(image, buttonTint);
-        if (image.Mask is not null && image.FillMethod == FillMethod.None && DrawMasked(image, color, canvasToScreen))
+        var quad = DrawnImage.Quad(image, canvasToScreen);
+        cut.Set(quad, DrawnImage.IsUpright(quad) ? holes : []);
+        if (image.Mask is not null && image.FillMethod == FillMethod.None && DrawMasked(image, color, quad))
         {
             return;
         }
@@ -45,36 +48,32 @@ internal sealed class ImageDrawer
             return;
         }
 
-        var quad = DrawnImage.Quad(image, canvasToScreen);
         var tint = DrawColor.Premultiplied(color);
         var amount = image.FillAmount;
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal when amount > 0f:
-                batch.DrawSprite(texture, quad, tint, 0f, 0f, amount, 1f);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, amount, 1f, cut);
                 break;
             case FillMethod.Vertical when amount > 0f:
-                batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, amount);
+                batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, amount, cut);
                 break;
             case FillMethod.Radial when amount >= 1f:
-                batch.DrawSprite(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint, holes: cut);
                 break;
             case FillMethod.Radial when amount > 0f:
                 var count = RadialFill.Build(amount, fan);
                 batch.DrawSpriteFan(texture, quad, fan.AsSpan(0, count), tint);
                 break;
-            case FillMethod.None when aroundHole:
-                DrawAround(texture, quad, tint, hole);
-                break;
             case FillMethod.None:
-                batch.DrawSprite(texture, quad, tint);
+                batch.DrawSprite(texture, quad, tint, holes: cut);
                 break;
         }
     }
 
     /// <summary>Draws a layer through its brush mask, which carries the alpha of each pixel (the colour's own alpha
     /// included); false when the mask has no texture and the layer is to be drawn as a whole.</summary>
-    private bool DrawMasked(Image image, EngineColor color, Matrix3x2 canvasToScreen)
+    private bool DrawMasked(Image image, EngineColor color, in ScreenQuad quad)
     {
         var maskTexture = masks.For(image, color.A, out var seen);
         if (maskTexture is null)
@@ -84,25 +83,9 @@ internal sealed class ImageDrawer
 
         if (seen && (image.Sprite is { } sprite ? textures.TextureFor(sprite) : white) is { } texture)
         {
-            batch.DrawMaskedSprite(texture, maskTexture, DrawnImage.Quad(image, canvasToScreen), DrawColor.Premultiplied(color.WithAlpha(1f)));
+            batch.DrawMaskedSprite(texture, maskTexture, quad, DrawColor.Premultiplied(color.WithAlpha(1f)), cut);
         }
 
         return true;
-    }
-
-    /// <summary>An upright quad but for the screen rectangle <paramref name="cut"/>, which a later opaque picture
-    /// covers: the strips below and above it, then left and right of it.</summary>
-    private void DrawAround(SpriteTexture texture, in ScreenQuad quad, XnaColor tint, XnaRectangle cut)
-    {
-        var u0 = (cut.Left - quad.Origin.X) / quad.AxisU.X;
-        var u1 = (cut.Right - quad.Origin.X) / quad.AxisU.X;
-        var v0 = (cut.Top - quad.Origin.Y) / quad.AxisV.Y;
-        var v1 = (cut.Bottom - quad.Origin.Y) / quad.AxisV.Y;
-        var (left, right) = (MathF.Min(u0, u1), MathF.Max(u0, u1));
-        var (low, high) = (MathF.Min(v0, v1), MathF.Max(v0, v1));
-        batch.DrawSprite(texture, quad, tint, 0f, 0f, 1f, low);
-        batch.DrawSprite(texture, quad, tint, 0f, high, 1f, 1f);
-        batch.DrawSprite(texture, quad, tint, 0f, low, left, high);
-        batch.DrawSprite(texture, quad, tint, right, low, 1f, high);
     }
 }

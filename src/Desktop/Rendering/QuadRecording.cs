@@ -28,7 +28,24 @@ public sealed class QuadRecording
 
     public int WindowHeight { get; set; }
 
-    public void Add(Texture2D texture, XnaRectangle clip, ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<short> indices)
+    public void Add(Texture2D texture, XnaRectangle clip, ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<short> indices) =>
+        Calls.Add(new RecordedDrawCall(IndexOf(texture), clip, vertices.ToArray(), indices.ToArray()));
+
+    /// <summary>A layer drawn through its brush mask is replayed as the sprite alone (the fill is the same); the mask's
+    /// size is kept with the others, so that a replay holds every texture the frame used.</summary>
+    internal void AddMasked(Texture2D texture, Texture2D mask, XnaRectangle clip, ReadOnlySpan<MaskedVertex> vertices, ReadOnlySpan<short> indices)
+    {
+        var plain = new VertexPositionColorTexture[vertices.Length];
+        for (var i = 0; i < plain.Length; i++)
+        {
+            plain[i] = new VertexPositionColorTexture(vertices[i].Position, vertices[i].Color, vertices[i].SpriteUv);
+        }
+
+        Calls.Add(new RecordedDrawCall(IndexOf(texture), clip, plain, indices.ToArray()));
+        IndexOf(mask);
+    }
+
+    private int IndexOf(Texture2D texture)
     {
         if (!textureIndexes.TryGetValue(texture, out var index))
         {
@@ -37,7 +54,7 @@ public sealed class QuadRecording
             Textures.Add((texture.Width, texture.Height));
         }
 
-        Calls.Add(new RecordedDrawCall(index, clip, vertices.ToArray(), indices.ToArray()));
+        return index;
     }
 
     public void Save(string path)

@@ -32,6 +32,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MaskTextures masks;
     private readonly ImageDrawer images;
     private readonly ParticleDrawer particles;
+    private readonly SpriteTexture white;
+    private readonly QuadHoles canvasHoles = new();
 
     /// <summary><paramref name="retired"/> is shared with <paramref name="textures"/>: what either lets go of is
     /// disposed once the picture on the screen no longer draws it.</summary>
@@ -40,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
         this.device = device;
         batch = new CanvasBatch(device, retired);
         texts = new TextDrawer(fonts, batch, retired);
-        var white = SpriteTexture.Whole(batch.White, opaque: true);
+        white = SpriteTexture.Whole(batch.White, opaque: true);
         cover = new CanvasCover(textures, white);
         masks = new MaskTextures(device, retired);
         images = new ImageDrawer(batch, textures, masks, white);
@@ -153,7 +155,8 @@ public sealed class SceneRenderer : IDisposable
                 new Vector2(box.OffsetX, box.OffsetY + box.ContentHeight),
                 new Vector2(box.ContentWidth, 0f),
                 new Vector2(0f, -box.ContentHeight));
-            batch.DrawQuad(batch.White, canvas, CanvasColor);
+            canvasHoles.Set(canvas, cover.HolesOver(-1));
+            batch.DrawSprite(white, canvas, CanvasColor, holes: canvasHoles);
         }
 
         clips.Measure(list.Clips, canvasToScreen, canvasRect);
@@ -164,7 +167,7 @@ public sealed class SceneRenderer : IDisposable
             switch (entry.Kind)
             {
                 case DrawKind.Image:
-                    images.Draw((Image)entry.Component, entry.Tint, canvasToScreen, cover.IsDrawnAroundHole(i), cover.Hole);
+                    images.Draw((Image)entry.Component, entry.Tint, canvasToScreen, cover.HolesOver(i));
                     break;
                 case DrawKind.Text:
                     var text = (Text)entry.Component;
