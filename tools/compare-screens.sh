@@ -15,7 +15,7 @@ new=$(realpath "$2")
 fuzz="${3:-0.5%}"
 shots=$(realpath -m "${4:-$(mktemp -d)}")
 mkdir -p "$shots/old" "$shots/new"
-count=$(grep -c '\.json"' content/scenes/build-list.json)
+count=$(grep -o '\.json"' content/scenes/build-list.json | wc -l)
 shot() {
   local dll=$1 out=$2 scene=$3 size=$4 home
   home=$(mktemp -d)

@@ -6,7 +6,7 @@ cd "$(dirname "$0")/.."
 frames="${1:-600}"
 dotnet build src/Desktop -c Release -v q -nologo >/dev/null
 dll=src/Desktop/bin/Release/net10.0/sparkle-salon.dll
-scenes=$(grep -c '\.json"' content/scenes/build-list.json)
+scenes=$(grep -o '\.json"' content/scenes/build-list.json | wc -l)
 config=$(mktemp -d)
 trap 'rm -rf "$config"' EXIT
 printf '%-6s %-16s %8s %8s %8s %8s %9s %9s %8s %8s\n' index scene sprites prep_ms upload_ms redraw_ms first_ms mean_ms median_ms p95_ms

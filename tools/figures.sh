@@ -128,7 +128,7 @@ echo "bare window: $(spread <"$work/bare-ms") ms ($(loads start))"
 
 echo
 echo "== Pixels drawn per frame (screens of the window; goal: at most 2), warm cache, 200 frames; what shows then"
-count=$(grep -c '\.json"' content/scenes/build-list.json)
+count=$(grep -o '\.json"' content/scenes/build-list.json | wc -l)
 for window in "$size" 1280x720; do
   line=
   for ((scene = 0; scene < count; scene++)); do
