@@ -1,6 +1,6 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
+using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Hosting;
@@ -99,8 +99,7 @@ internal sealed class SingleInstance : IDisposable
     /// on the config folder's path length.</summary>
     private static UnixDomainSocketEndPoint Endpoint(string configFolder)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder)));
-        return new UnixDomainSocketEndPoint("\0sparkle-salon-" + Convert.ToHexString(hash, 0, 16));
+        return new UnixDomainSocketEndPoint("\0sparkle-salon-" + ContentHash.Hex(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder))));
     }
 
     private static Socket? TryListen(string configFolder)

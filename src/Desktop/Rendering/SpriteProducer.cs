@@ -5,8 +5,15 @@ namespace SparkleSalon.Desktop.Rendering;
 public sealed class SpriteProducer : ISpritePixelSource
 {
     private readonly SvgRasterizer rasterizer = new();
+    private readonly PixelBufferPool buffers;
 
-    public SpriteProducer(SpriteDiskCache disk) => Disk = disk;
+    /// <summary>Pixels read from <paramref name="disk"/> reuse the arrays of pictures recycled, up to
+    /// <paramref name="keptBytes"/> of them.</summary>
+    public SpriteProducer(SpriteDiskCache disk, long keptBytes = 0)
+    {
+        Disk = disk;
+        buffers = new PixelBufferPool(keptBytes);
+    }
 
     public SpriteDiskCache Disk { get; }
 
@@ -15,7 +22,7 @@ public sealed class SpriteProducer : ISpritePixelSource
     {
         var svg = SvgFile.Read(fullPath);
         var key = SpriteDiskCache.KeyFor(svg, width, height);
-        if (Disk.TryLoad(key, width, height) is { } stored)
+        if (Disk.TryLoad(key, width, height, buffers) is { } stored)
         {
             fromDisk = true;
             return stored;
@@ -26,6 +33,8 @@ public sealed class SpriteProducer : ISpritePixelSource
         Disk.Store(key, image);
         return image;
     }
+
+    public void Recycle(SpriteImage image) => buffers.Return(image.Pixels);
 
     /// <summary>Rasterizes and stores the picture unless the disk cache already has it (for filling it ahead of
     /// time); the SVG is read and hashed once either way.</summary>
