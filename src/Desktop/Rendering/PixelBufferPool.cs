@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SparkleSalon.Desktop.Rendering;
 
 /// <summary>
@@ -52,7 +54,21 @@ public sealed class PixelBufferPool
             }
         }
 
-        return GC.AllocateUninitializedArray<byte>(length);
+        return GC.AllocateUninitializedArray<byte>(Rounded(length));
+    }
+
+    /// <summary><paramref name="length"/> rounded up to an eighth of its power of two (at most an eighth more), so
+    /// that pictures of nearly the same size get arrays that serve each other.</summary>
+    public static int Rounded(int length)
+    {
+        if (length < 4096)
+        {
+            return length;
+        }
+
+        var step = (int)(BitOperations.RoundUpToPowerOf2((uint)length + 1) >> 4);
+        var rounded = ((long)length + step - 1) / step * step;
+        return (int)Math.Min(rounded, Array.MaxLength);
     }
 
     /// <summary>Takes <paramref name="array"/> back; nothing may use it afterwards.</summary>

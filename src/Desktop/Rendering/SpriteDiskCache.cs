@@ -68,11 +68,14 @@ public sealed class SpriteDiskCache
     public bool CanWrite => folder is not null && Volatile.Read(ref writeFailed) == 0;
 
     /// <summary>The cache key of the SVG text <paramref name="svg"/> drawn at <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public static string KeyFor(byte[] svg, int width, int height)
+    public static string KeyFor(byte[] svg, int width, int height) => KeyFor(ContentHash.Hex(svg), width, height);
+
+    /// <summary>The cache key of the SVG whose content hashes to <paramref name="contentHash"/> (<see cref="ContentHash"/>).</summary>
+    public static string KeyFor(string contentHash, int width, int height)
     {
         // Keys made with SHA-256 by earlier versions were 40 digits long: they are simply never asked for again, and
         // their files age out under the size cap.
-        var key = $"{ContentHash.Hex(svg)}|{width}x{height}|{SvgRasterizer.Version}";
+        var key = $"{contentHash}|{width}x{height}|{SvgRasterizer.Version}";
         return ContentHash.Hex(Encoding.UTF8.GetBytes(key));
     }
 

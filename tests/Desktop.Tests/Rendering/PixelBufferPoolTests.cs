@@ -27,6 +27,18 @@ public sealed class PixelBufferPoolTests : IDisposable
         Assert.True(rented.Length >= asked);
     }
 
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(4096, 4096)]
+    [InlineData(4097, 4608)]
+    [InlineData(8_294_400, 8_388_608)]
+    [InlineData(1_000_000, 1_048_576)]
+    public void New_arrays_are_rounded_up_by_at_most_an_eighth(int length, int expected)
+    {
+        Assert.Equal(expected, PixelBufferPool.Rounded(length));
+        Assert.InRange(PixelBufferPool.Rounded(length), length, length + (length / 8));
+    }
+
     [Fact]
     public void The_smallest_fitting_array_is_taken_and_the_oldest_go_past_the_cap()
     {
