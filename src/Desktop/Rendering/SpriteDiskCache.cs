@@ -133,7 +133,9 @@ public sealed class SpriteDiskCache
         {
             // Its pixels, packed, and the header: what the file holds at most if it is the one asked for.
             var limit = new ReadLimit("a cached sprite", ((long)fullWidth * fullHeight * 4 * 101 / 100) + 4096);
-            using var file = RegularFile.OpenRead(PathFor(key), limit);
+            // Unbuffered: the unpacker reads in blocks of its own, and a buffer per picture was most of what a scene
+            // change allocated.
+            using var file = RegularFile.OpenRead(PathFor(key), limit, bufferSize: 0);
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadInt32() != FormatVersion
                 || reader.ReadString() != SvgRasterizer.Version || reader.ReadString() != key)
