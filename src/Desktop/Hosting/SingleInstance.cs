@@ -97,10 +97,8 @@ internal sealed class SingleInstance : IDisposable
 
     /// <summary>A name in Linux's abstract socket space: nothing on disk to clean up after a crash, and no limit
     /// on the config folder's path length.</summary>
-    private static UnixDomainSocketEndPoint Endpoint(string configFolder)
-    {
-        return new UnixDomainSocketEndPoint("\0sparkle-salon-" + ContentHash.Hex(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder))));
-    }
+    private static UnixDomainSocketEndPoint Endpoint(string configFolder) =>
+        new("\0sparkle-salon-" + ContentHash.Hex(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder))));
 
     private static Socket? TryListen(string configFolder)
     {

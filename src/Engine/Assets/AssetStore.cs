@@ -129,6 +129,7 @@ public sealed class AssetStore
         }
     }
 
+    /// <summary>The sprite's size: remembered for bytes that passed before, else read with every check (and then remembered).</summary>
     private Vector2 SizeOf(string contentPath, string fullPath)
     {
         var svg = RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite);
