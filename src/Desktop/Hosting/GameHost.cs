@@ -1,5 +1,6 @@
 using SparkleSalon.Desktop.CommandLine;
 using SparkleSalon.Desktop.Imaging;
+using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Runtime;
 using SparkleSalon.Engine.Scenes;
@@ -68,6 +69,7 @@ public sealed class GameHost
             PreferencesPath = folders.PreferencesPath,
             PhotosFolder = folders.Pictures,
             PhotoEncoder = new SkiaPngEncoder(),
+            CheckedSvgs = new CheckedSvgs(folders.Cache),
             LogSinks = logSinks ?? new ILogSink[] { new ConsoleLogSink() },
             ComponentAssemblies = new[] { GameAssembly.Assembly },
 

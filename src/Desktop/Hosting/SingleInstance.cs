@@ -1,6 +1,6 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
+using SparkleSalon.Desktop.Rendering;
 using SparkleSalon.Engine.Persistence;
 
 namespace SparkleSalon.Desktop.Hosting;
@@ -97,11 +97,8 @@ internal sealed class SingleInstance : IDisposable
 
     /// <summary>A name in Linux's abstract socket space: nothing on disk to clean up after a crash, and no limit
     /// on the config folder's path length.</summary>
-    private static UnixDomainSocketEndPoint Endpoint(string configFolder)
-    {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder)));
-        return new UnixDomainSocketEndPoint("\0sparkle-salon-" + Convert.ToHexString(hash, 0, 16));
-    }
+    private static UnixDomainSocketEndPoint Endpoint(string configFolder) =>
+        new("\0sparkle-salon-" + ContentHash.Hex(Encoding.UTF8.GetBytes(Path.GetFullPath(configFolder))));
 
     private static Socket? TryListen(string configFolder)
     {

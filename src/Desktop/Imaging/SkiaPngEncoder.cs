@@ -13,7 +13,9 @@ public sealed class SkiaPngEncoder : IPngEncoder
 {
     // A photo is written on a worker before the camera's flash plays: Paeth rows at zlib level 4 take 45 ms for
     // that photo (the engine's encoder 34 ms); every filter at level 6 saves 2% more for twice the time, level 9 4% for ten.
-    private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Paeth, zLibLevel: 4);
+    // Made at each use, not kept in a static field: a field of a Skia type would load SkiaSharp with the runtime at
+    // every start, where most runs never write a photo.
+    private static SKPngEncoderOptions Options => new(SKPngEncoderFilterFlags.Paeth, zLibLevel: 4);
 
     public byte[] Encode(PixelImage image)
     {

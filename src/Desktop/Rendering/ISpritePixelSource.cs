@@ -7,4 +7,10 @@ public interface ISpritePixelSource
     /// <summary>The trimmed pixels of the SVG at <paramref name="fullPath"/> drawn at a size; <paramref name="fromDisk"/>
     /// tells whether they came from the disk cache.</summary>
     SpriteImage Produce(string fullPath, int width, int height, out bool fromDisk);
+
+    /// <summary>The pixels of <paramref name="image"/>, made here, are on the device or dropped: nothing reads them
+    /// any more.</summary>
+    void Recycle(SpriteImage image)
+    {
+    }
 }

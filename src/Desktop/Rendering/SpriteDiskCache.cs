@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Engine.Persistence;
@@ -69,11 +68,15 @@ public sealed class SpriteDiskCache
     public bool CanWrite => folder is not null && Volatile.Read(ref writeFailed) == 0;
 
     /// <summary>The cache key of the SVG text <paramref name="svg"/> drawn at <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public static string KeyFor(byte[] svg, int width, int height)
+    public static string KeyFor(byte[] svg, int width, int height) => KeyFor(ContentHash.Hex(svg), width, height);
+
+    /// <summary>The cache key of the SVG whose content hashes to <paramref name="contentHash"/> (<see cref="ContentHash"/>).</summary>
+    public static string KeyFor(string contentHash, int width, int height)
     {
-        var content = Convert.ToHexString(SHA256.HashData(svg));
-        var key = $"{content}|{width}x{height}|{SvgRasterizer.Version}";
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..40].ToLowerInvariant();
+        // Keys made with SHA-256 by earlier versions were 40 digits long: they are simply never asked for again, and
+        // their files age out under the size cap.
+        var key = $"{contentHash}|{width}x{height}|{SvgRasterizer.Version}";
+        return ContentHash.Hex(Encoding.UTF8.GetBytes(key));
     }
 
     public bool Contains(string key) => folder is not null && File.Exists(PathFor(key));
@@ -104,8 +107,10 @@ public sealed class SpriteDiskCache
         }
     }
 
-    /// <summary>The picture stored under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
-    public SpriteImage? TryLoad(string key, int fullWidth, int fullHeight)
+    /// <summary>The picture stored under <paramref name="key"/>, or null when there is none or it cannot be trusted.
+    /// Its pixels are read into an array from <paramref name="buffers"/> when given (which may be longer than the
+    /// picture), else into one of their own.</summary>
+    public SpriteImage? TryLoad(string key, int fullWidth, int fullHeight, PixelBufferPool? buffers = null)
     {
         if (readsAhead.TryRemove(key, out var read) && read.GetAwaiter().GetResult() is { } early
             && early.FullWidth == fullWidth && early.FullHeight == fullHeight)
@@ -113,10 +118,10 @@ public sealed class SpriteDiskCache
             return early;
         }
 
-        return Read(key, fullWidth, fullHeight);
+        return Read(key, fullWidth, fullHeight, buffers);
     }
 
-    private SpriteImage? Read(string key, int fullWidth, int fullHeight)
+    private SpriteImage? Read(string key, int fullWidth, int fullHeight, PixelBufferPool? buffers = null)
     {
         // A picture not made yet is the common case of a first start: a check, not an exception caught.
         if (folder is null || !File.Exists(PathFor(key)))
@@ -128,7 +133,9 @@ public sealed class SpriteDiskCache
         {
             // Its pixels, packed, and the header: what the file holds at most if it is the one asked for.
             var limit = new ReadLimit("a cached sprite", ((long)fullWidth * fullHeight * 4 * 101 / 100) + 4096);
-            using var file = RegularFile.OpenRead(PathFor(key), limit);
+            // Unbuffered: the unpacker reads in blocks of its own, and a buffer per picture was most of what a scene
+            // change allocated.
+            using var file = RegularFile.OpenRead(PathFor(key), limit, bufferSize: 0);
             using var reader = new BinaryReader(file, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadInt32() != FormatVersion
                 || reader.ReadString() != SvgRasterizer.Version || reader.ReadString() != key)
@@ -145,14 +152,12 @@ public sealed class SpriteDiskCache
                 return null;
             }
 
-            var pixels = new byte[keptWidth * keptHeight * 4];
-            using (var unpacked = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
+            var length = keptWidth * keptHeight * 4;
+            var pixels = buffers?.Rent(length) ?? new byte[length];
+            if (!Unpack(file, pixels, length))
             {
-                unpacked.ReadExactly(pixels);
-                if (unpacked.ReadByte() != -1)
-                {
-                    return null;
-                }
+                buffers?.Return(pixels);
+                return null;
             }
 
             Touch(PathFor(key));
@@ -161,6 +166,22 @@ public sealed class SpriteDiskCache
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException or ArgumentException or NotSupportedException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Fills the first <paramref name="length"/> bytes of <paramref name="pixels"/> from the packed rest of
+    /// <paramref name="file"/>; false when it holds less or more, or fails zlib's checksum.</summary>
+    private static bool Unpack(Stream file, byte[] pixels, int length)
+    {
+        try
+        {
+            using var unpacked = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true);
+            unpacked.ReadExactly(pixels, 0, length);
+            return unpacked.ReadByte() == -1;
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or EndOfStreamException)
+        {
+            return false;
         }
     }
 

@@ -69,7 +69,14 @@ public sealed class SpriteWorkers : IDisposable
     public bool TryTake(out ProducedSprite result) => completed.TryDequeue(out result!);
 
     /// <summary>The pixels of <paramref name="result"/> are on the device, or no longer wanted.</summary>
-    public void Release(ProducedSprite result) => inFlight.Release(result.ReservedBytes);
+    public void Release(ProducedSprite result)
+    {
+        inFlight.Release(result.ReservedBytes);
+        if (result.Image is { IsEmpty: false } image)
+        {
+            source.Recycle(image);
+        }
+    }
 
     /// <summary>Pictures read from disk and rasterized since the last call.</summary>
     public (int FromDisk, int Rasterized) TakeCounts() => (Interlocked.Exchange(ref fromDisk, 0), Interlocked.Exchange(ref rasterized, 0));

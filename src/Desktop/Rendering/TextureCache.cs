@@ -52,7 +52,7 @@ public sealed class TextureCache : IDisposable
     public TextureCache(GraphicsDevice device, GameRuntime runtime, float initialScale, SpriteDiskCache disk, SpritePlans plans, RetiredTextures retired, long budgetBytes = DefaultBudgetBytes)
     {
         this.runtime = runtime;
-        producer = new SpriteProducer(disk);
+        producer = new SpriteProducer(disk, PixelsInFlightBytes);
         sizing = new SpriteSizing(plans.DrawSizes, initialScale);
         late = new LateSprites(plans.Remembered);
         store = new TextureStore(budgetBytes, retired);

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Persistence;
 
@@ -17,10 +15,15 @@ public sealed class AssetStore
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly string root;
+    private readonly ISvgCheckMemory? checkedSvgs;
 
     // Without trimming, a root given as "content/" (or AppContext.BaseDirectory, which ends in a separator)
     // would make the containment check below refuse every path.
-    public AssetStore(string contentRoot) => root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+    public AssetStore(string contentRoot, ISvgCheckMemory? checkedSvgs = null)
+    {
+        root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        this.checkedSvgs = checkedSvgs;
+    }
 
     public string ContentRoot => root;
 
@@ -77,7 +80,7 @@ public sealed class AssetStore
         Vector2 size;
         try
         {
-            size = ReadSvgSize(contentPath, full);
+            size = SizeOf(contentPath, full);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -126,72 +129,20 @@ public sealed class AssetStore
         }
     }
 
-    /// <summary>The width and height attributes of the root element (falling back to the view box).</summary>
-    private static Vector2 ReadSvgSize(string contentPath, string fullPath)
+    /// <summary>The sprite's size: remembered for bytes that passed before, else read with every check (and then remembered).</summary>
+    private Vector2 SizeOf(string contentPath, string fullPath)
     {
-        try
+        var svg = RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite);
+        if (checkedSvgs is not null && checkedSvgs.TryRecall(svg, out var known))
         {
-            using var reader = XmlReader.Create(new MemoryStream(RegularFile.ReadAllBytes(fullPath, ReadLimit.Sprite), writable: false), SvgReferences.ReaderSettings);
-            Vector2? size = null;
-            var sawRoot = false;
-
-            // The whole file is read, not only the root element: a picture that breaks further down would
-            // otherwise pass here and fail every time it is drawn.
-            while (reader.Read())
-            {
-                if (SvgReferences.Problem(reader) is { } problem)
-                {
-                    throw new InvalidDataException($"the picture {contentPath} {problem}");
-                }
-
-                if (reader.NodeType != XmlNodeType.Element || sawRoot)
-                {
-                    continue;
-                }
-
-                sawRoot = true;
-                var width = ParseLength(reader.GetAttribute("width"));
-                var height = ParseLength(reader.GetAttribute("height"));
-                var viewBox = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
-                if (width > 0 && height > 0)
-                {
-                    size = new Vector2(width, height);
-                }
-                else if (viewBox is { Length: 4 })
-                {
-                    size = new Vector2(ParseLength(viewBox[2]), ParseLength(viewBox[3]));
-                }
-            }
-
-            if (size is { } found)
-            {
-                return found;
-            }
-        }
-        catch (XmlException exception)
-        {
-            throw new InvalidDataException($"the picture {fullPath} is not well-formed SVG: {exception.Message}", exception);
+            return known;
         }
 
-        throw new InvalidDataException($"the picture {fullPath} has no width and height");
+        var size = SvgRootReader.SizeOf(svg, contentPath, fullPath);
+        checkedSvgs?.Remember(svg, size);
+        return size;
     }
 
     private static string Unreadable(Exception exception) =>
         exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
-
-    private static float ParseLength(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return 0f;
-        }
-
-        var trimmed = text.Trim();
-        if (trimmed.EndsWith("px", StringComparison.Ordinal))
-        {
-            trimmed = trimmed[..^2];
-        }
-
-        return float.TryParse(trimmed, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
-    }
 }

@@ -39,7 +39,8 @@ public static class RegularFile
     /// <summary>The file's bytes, under the same rule as <see cref="ReadAllText(string, ReadLimit)"/>.</summary>
     public static byte[] ReadAllBytes(string path, ReadLimit limit)
     {
-        using var stream = OpenRead(path, limit);
+        // Unbuffered: the bytes go straight into the array, and a scene's hundreds of sprite files made no buffers.
+        using var stream = OpenRead(path, limit, bufferSize: 0);
         var bytes = new byte[(int)Math.Min(stream.Length, limit.MaxBytes)];
         var filled = 0;
         while (filled < bytes.Length)
@@ -53,12 +54,15 @@ public static class RegularFile
             filled += read;
         }
 
-        var chunk = new byte[64 * 1024];
-        var more = stream.Read(chunk, 0, chunk.Length);
-        if (more == 0)
+        Span<byte> probe = stackalloc byte[1];
+        if (stream.Read(probe) == 0)
         {
             return bytes;
         }
+
+        var chunk = new byte[64 * 1024];
+        chunk[0] = probe[0];
+        var more = 1 + stream.Read(chunk, 1, chunk.Length - 1);
 
         // A file that grew since it was measured, or one that reports no length (in /proc): read on, to the limit.
         using var rest = new MemoryStream();
@@ -77,8 +81,9 @@ public static class RegularFile
     }
 
     /// <summary>The file opened for reading under the same rule, for a reader that streams it; the caller reads no
-    /// more than it needs, and the file is at most <paramref name="limit"/> long when it is opened.</summary>
-    public static FileStream OpenRead(string path, ReadLimit limit)
+    /// more than it needs, and the file is at most <paramref name="limit"/> long when it is opened. A
+    /// <paramref name="bufferSize"/> of 0 reads unbuffered, for a reader whose reads are large or who has a buffer.</summary>
+    public static FileStream OpenRead(string path, ReadLimit limit, int bufferSize = 1 << 16)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -87,7 +92,7 @@ public static class RegularFile
                 throw new NotARegularFileException($"{path} is a folder, not a file");
             }
 
-            var plain = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+            var plain = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize);
             if (!plain.CanSeek || plain.Length > limit.MaxBytes)
             {
                 plain.Dispose();
@@ -113,7 +118,7 @@ public static class RegularFile
             // Again on what was opened: the name may have been given to a FIFO in between.
             (type, size) = Status(path, handle);
             Refuse(path, type, size, limit);
-            return new FileStream(safe, FileAccess.Read, 1 << 16);
+            return new FileStream(safe, FileAccess.Read, bufferSize);
         }
         catch
         {

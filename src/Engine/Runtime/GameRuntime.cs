@@ -30,7 +30,7 @@ public sealed class GameRuntime
         options ??= new RuntimeOptions();
         Log = new Log(options.LogSinks.ToArray());
         Errors = new ErrorReporter(Log);
-        Assets = new AssetStore(options.ContentRoot);
+        Assets = new AssetStore(options.ContentRoot, options.CheckedSvgs);
         Components = new ComponentRegistry();
         Components.RegisterAssembly(typeof(GameRuntime).Assembly);
         foreach (var assembly in options.ComponentAssemblies)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using SparkleSalon.Engine.Advertising;
+using SparkleSalon.Engine.Assets;
 using SparkleSalon.Engine.Diagnostics;
 using SparkleSalon.Engine.Imaging;
 using SparkleSalon.Engine.Platform;
@@ -39,6 +40,9 @@ public sealed class RuntimeOptions
 
     /// <summary>How photos and thumbnails become PNG files; null uses the engine's own encoder.</summary>
     public IPngEncoder? PhotoEncoder { get; init; }
+
+    /// <summary>SVG files checked in earlier runs, so that they are not read as XML again; null checks every one.</summary>
+    public ISvgCheckMemory? CheckedSvgs { get; init; }
 
     /// <summary>A run without ads: the banner service requests none.</summary>
     public bool AdsSwitchedOff { get; init; }

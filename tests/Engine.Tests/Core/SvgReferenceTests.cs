@@ -1,3 +1,4 @@
+using System.Numerics;
 using SparkleSalon.Engine.Assets;
 
 namespace SparkleSalon.Engine.Tests.Core;
@@ -71,6 +72,40 @@ public sealed class SvgReferenceTests : IDisposable
             """ + $"<image href=\"{SmallPng}\" width=\"10\" height=\"10\"/></svg>");
 
         Assert.Equal(10, new AssetStore(content.Root).LoadSprite("sprites/own.svg").NaturalSize.X);
+    }
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_checked_picture_edited_into_one_that_reaches_outside_is_refused_again(string inside, string expected)
+    {
+        var checks = new RecordingSvgChecks();
+        Write("sprites/outward.svg", Open + "<rect width=\"10\" height=\"10\"/></svg>");
+        new AssetStore(content.Root, checks).LoadSprite("sprites/outward.svg");
+        Write("sprites/outward.svg", Open + inside + "</svg>");
+
+        var error = Assert.Throws<InvalidDataException>(() => new AssetStore(content.Root, checks).LoadSprite("sprites/outward.svg"));
+
+        Assert.Contains(expected, error.Message);
+        Assert.Single(checks.Known);
+    }
+
+    [Fact]
+    public void Only_a_picture_that_passed_is_remembered_and_one_remembered_is_not_read_again()
+    {
+        var checks = new RecordingSvgChecks();
+        Write("sprites/outward.svg", Open + "<image href=\"http://127.0.0.1:9/a.png\"/></svg>");
+        Write("sprites/own.svg", Open + "<rect width=\"10\" height=\"10\"/></svg>");
+        // Bytes that are not even XML: a remembered size can only come from the memory.
+        const string Remembered = "<svg width=\"3\" height=\"4\"";
+        Write("sprites/known.svg", Remembered);
+        checks.Preset(Remembered, new Vector2(30, 40));
+        var store = new AssetStore(content.Root, checks);
+
+        Assert.Throws<InvalidDataException>(() => store.LoadSprite("sprites/outward.svg"));
+        store.LoadSprite("sprites/own.svg");
+
+        Assert.Equal(new Vector2(30, 40), store.LoadSprite("sprites/known.svg").NaturalSize);
+        Assert.Equal([new Vector2(10, 10), new Vector2(30, 40)], checks.Known.Values.Order(Comparer<Vector2>.Create((a, b) => a.X.CompareTo(b.X))));
     }
 
     private void Write(string contentPath, string text) => File.WriteAllText(Path.Combine(content.Root, contentPath), text);
