@@ -17,6 +17,7 @@ public sealed class SceneManager
     private int overlayCount;
     private SceneLoadOperation? pendingAsync;
     private readonly SceneReadAhead readAhead = new();
+    private readonly SceneLoadTimings timings = new();
 
     internal SceneManager(GameRuntime runtime, BuildList buildList)
     {
@@ -35,6 +36,9 @@ public sealed class SceneManager
     public int ActiveSceneIndex { get; private set; } = -1;
 
     public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Where the last load's time went on the main thread.</summary>
+    public SceneLoadTimings LastLoad => timings;
 
     /// <summary>Raised on the main thread after a scene has been activated.</summary>
     public event Action<SceneDefinition>? SceneActivated;
@@ -84,8 +88,12 @@ public sealed class SceneManager
         try
         {
             // A scene read ahead is only prepared here; otherwise the file is read now.
-            var definition = readAhead.Take(buildIndex) ?? runtime.SceneReader.ReadFile(path);
+            var early = readAhead.Take(buildIndex);
+            timings.Begin(early is not null);
+            var definition = early ?? runtime.SceneReader.ReadFile(path);
+            timings.Read();
             AssetPreparer?.Prepare(definition);
+            timings.Prepared();
             Activate(definition, buildIndex);
         }
         catch (Exception exception)
@@ -151,8 +159,11 @@ public sealed class SceneManager
     {
         try
         {
+            timings.Begin(false);
             var definition = runtime.SceneReader.Read(displayPath, json);
+            timings.Read();
             AssetPreparer?.Prepare(definition);
+            timings.Prepared();
             Activate(definition, -1);
         }
         catch (Exception exception)
@@ -242,6 +253,7 @@ public sealed class SceneManager
 
         try
         {
+            timings.Begin(true);
             Activate(work.Result, operation.BuildIndex);
         }
         catch (Exception exception)
@@ -313,7 +325,7 @@ public sealed class SceneManager
     private void Activate(SceneDefinition definition, int buildIndex)
     {
         // Everything is built before the old scene goes, so a builder failure can never leave an empty scene.
-        var newRoots = new SceneBuilder(runtime).Build(definition);
+        var newRoots = new SceneBuilder(runtime, timings).Build(definition);
 
         for (var i = roots.Count - 1; i >= 0; i--)
         {
@@ -322,6 +334,8 @@ public sealed class SceneManager
                 roots[i].Destroy();
             }
         }
+
+        timings.Destroyed();
 
         ActiveScene = definition;
         ActiveSceneName = definition.Name;
@@ -334,7 +348,9 @@ public sealed class SceneManager
             runtime.Lifecycle.RefreshActivation(root);
         }
 
+        timings.ActivatedScene();
         SceneActivated?.Invoke(definition);
+        timings.End();
     }
 
     private bool CheckIndex(int buildIndex)
