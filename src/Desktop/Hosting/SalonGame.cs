@@ -428,6 +428,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
         else
         {
+            // The picture is out: a load asked for in this frame is built in the time left before the next one.
+            if (!host.QuitRequested)
+            {
+                host.Runtime.Scenes.BuildComing();
+            }
+
             stepWait?.SleepUntilDue();
         }
     }

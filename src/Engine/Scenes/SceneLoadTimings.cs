@@ -15,6 +15,10 @@ public sealed class SceneLoadTimings
     /// <summary>True when the file had been read on a worker before the load asked for it.</summary>
     public bool ReadAhead { get; private set; }
 
+    /// <summary>True when the scene was built between frames, ahead of the frame that swapped it in
+    /// (<see cref="SceneManager.BuildComing"/>); the phases up to <see cref="LoadedMilliseconds"/> were spent then.</summary>
+    public bool BuiltEarly { get; private set; }
+
     /// <summary>Reading the file on the main thread, or waiting for the worker that reads it.</summary>
     public double ReadMilliseconds { get; private set; }
 
@@ -51,12 +55,20 @@ public sealed class SceneLoadTimings
     internal void Begin(bool readAhead)
     {
         ReadAhead = readAhead;
+        BuiltEarly = false;
         ReadMilliseconds = PrepareMilliseconds = CreateMilliseconds = AssignMilliseconds = 0;
         LoadedMilliseconds = DestroyMilliseconds = ActivateMilliseconds = ActivatedMilliseconds = 0;
         gen0 = GC.CollectionCount(0);
         gen1 = GC.CollectionCount(1);
         gen2 = GC.CollectionCount(2);
         paused = GC.GetTotalPauseDuration();
+        mark = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The build ended between frames; the rest of the load starts now.</summary>
+    internal void Resume()
+    {
+        BuiltEarly = true;
         mark = Stopwatch.GetTimestamp();
     }
 
@@ -90,5 +102,5 @@ public sealed class SceneLoadTimings
     }
 
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"read_ms={ReadMilliseconds:0.0}{(ReadAhead ? " (read ahead)" : string.Empty)} prepare_ms={PrepareMilliseconds:0.0} create_ms={CreateMilliseconds:0.0} assign_ms={AssignMilliseconds:0.0} loaded_ms={LoadedMilliseconds:0.0} destroy_ms={DestroyMilliseconds:0.0} activate_ms={ActivateMilliseconds:0.0} activated_ms={ActivatedMilliseconds:0.0} gc={Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2} gc_pause_ms={CollectorPauseMilliseconds:0.0}");
+        $"read_ms={ReadMilliseconds:0.0}{(ReadAhead ? " (read ahead)" : string.Empty)}{(BuiltEarly ? " (built between frames)" : string.Empty)} prepare_ms={PrepareMilliseconds:0.0} create_ms={CreateMilliseconds:0.0} assign_ms={AssignMilliseconds:0.0} loaded_ms={LoadedMilliseconds:0.0} destroy_ms={DestroyMilliseconds:0.0} activate_ms={ActivateMilliseconds:0.0} activated_ms={ActivatedMilliseconds:0.0} gc={Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2} gc_pause_ms={CollectorPauseMilliseconds:0.0}");
 }
