@@ -68,9 +68,10 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
 
     private const double LongestClosingWaitSeconds = 10;
 
-    // The new scene's labels are laid out this long a frame while the old picture shows, never in the frame that
-    // built the scene.
-    private static readonly long LabelTicksPerFrame = Stopwatch.Frequency * 4 / 1000;
+    // The new scene's labels are laid out while the old picture shows: in the time between frames, up to this margin
+    // before the next is due, and at least this long in each frame but the one that swapped the scenes in.
+    private static readonly long LabelTicksPerFrame = Stopwatch.Frequency * 2 / 1000;
+    private static readonly TimeSpan LabelMarginBeforeFrame = TimeSpan.FromMilliseconds(2);
     private bool sceneBuiltThisFrame;
     private bool firstSceneStarted;
 
@@ -432,9 +433,24 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             if (!host.QuitRequested)
             {
                 host.Runtime.Scenes.BuildComing();
+                PrepareLabelsBeforeDue();
             }
 
             stepWait?.SleepUntilDue();
+        }
+    }
+
+    private void PrepareLabelsBeforeDue()
+    {
+        if (renderer is not { PreparingLabels: true } || stepWait is null)
+        {
+            return;
+        }
+
+        var spare = stepWait.RemainingTicks() - LabelMarginBeforeFrame.Ticks;
+        if (spare > 0)
+        {
+            renderer.PrepareLabels(Stopwatch.GetTimestamp() + (long)(spare * (Stopwatch.Frequency / (double)TimeSpan.TicksPerSecond)));
         }
     }
 
