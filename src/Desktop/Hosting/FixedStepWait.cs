@@ -46,18 +46,25 @@ internal sealed class FixedStepWait
     /// <summary>Called when a frame's work is done (drawn and presented, or left as it was).</summary>
     public void SleepUntilDue()
     {
-        if (!game.IsFixedTimeStep || clock(game) is not { } timer)
-        {
-            return;
-        }
-
-        var elapsed = accumulated(game).Ticks + (timer.Elapsed.Ticks - previousTicks(game));
-        var remaining = game.TargetElapsedTime.Ticks - elapsed;
+        var remaining = RemainingTicks();
         if (remaining > 0)
         {
             // Whole milliseconds, rounded up: a wake before the frame is due would spin again.
             Thread.Sleep((int)((remaining + TimeSpan.TicksPerMillisecond - 1) / TimeSpan.TicksPerMillisecond));
         }
+    }
+
+    /// <summary>Time until the next frame is due, in <see cref="TimeSpan"/> ticks: 0 when it is due already or when the
+    /// loop is not on a fixed step.</summary>
+    public long RemainingTicks()
+    {
+        if (!game.IsFixedTimeStep || clock(game) is not { } timer)
+        {
+            return 0;
+        }
+
+        var elapsed = accumulated(game).Ticks + (timer.Elapsed.Ticks - previousTicks(game));
+        return Math.Max(0, game.TargetElapsedTime.Ticks - elapsed);
     }
 
     private static Func<XnaGame, T>? Reader<T>(string fieldName)

@@ -43,6 +43,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private readonly Task<SceneDefinition> firstScene;
     private readonly Action firstSceneChecked;
     private readonly FrameTimer timer = new();
+    private readonly SceneChangeBreakdown? breakdown;
     private readonly RetiredTextures retired = new();
     private readonly AwayPause away = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -66,6 +67,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
     private int drawnWhileClosing;
 
     private const double LongestClosingWaitSeconds = 10;
+
+    // The new scene's labels are laid out while the old picture shows: in the time between frames, up to this margin
+    // before the next is due, and at least this long in each frame but the one that swapped the scenes in.
+    private static readonly long LabelTicksPerFrame = Stopwatch.Frequency * 2 / 1000;
+    private static readonly TimeSpan LabelMarginBeforeFrame = TimeSpan.FromMilliseconds(2);
+    private bool sceneBuiltThisFrame;
     private bool firstSceneStarted;
 
     // MonoGame sleeps this long between frames while the window lacks the focus; longer while the player is away.
@@ -92,6 +99,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         this.saved = saved;
         this.settingsPath = settingsPath;
         this.notice = notice;
+        breakdown = host.Options.Timing ? new SceneChangeBreakdown(notice) : null;
         var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var (_, _, workWidth, workHeight) = SdlWindow.UsableBounds(Window.Handle) ?? (0, 0, screen.Width, screen.Height);
         var remembered = saved?.FittedTo(workWidth, workHeight);
@@ -233,8 +241,16 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             DropSpritesReadAhead();
         }
 
+        // The first scene is drawn whole in the first frame, labels and all.
+        renderer!.PrepareLabels(long.MaxValue);
+
         StartupTimeline.Mark("first_scene_loaded");
         runtime.Scenes.SceneActivated += scene => timer.SceneChanged(scene.Name);
+        runtime.Scenes.SceneActivated += _ => sceneBuiltThisFrame = true;
+        if (breakdown is not null)
+        {
+            runtime.Scenes.SceneActivated += scene => breakdown.SceneChanged(scene.Name);
+        }
         ReportLoad();
     }
 
@@ -271,6 +287,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         timer.BeginFrame();
+        breakdown?.BeginFrame();
         if (host.QuitRequested)
         {
             // No frame of the game runs any more; the uploads for the last picture go on (see ReadyToClose).
@@ -285,7 +302,16 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         var now = clock.Elapsed.TotalSeconds;
         pointers!.Poll(now, letterbox.WindowWidth, letterbox.WindowHeight);
         host.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        breakdown?.Ran();
         textures!.Update(now);
+        breakdown?.TexturesUpdated();
+        if (!sceneBuiltThisFrame && renderer!.PreparingLabels)
+        {
+            renderer.PrepareLabels(Stopwatch.GetTimestamp() + LabelTicksPerFrame);
+        }
+
+        sceneBuiltThisFrame = false;
+        breakdown?.LabelsPrepared();
         // Not in the boot scene: its own load of the next scene comes first.
         if (!textures.IsWaiting && host.Runtime.Scenes.ActiveSceneIndex != GameHost.BootScene)
         {
@@ -310,12 +336,12 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>While a new scene's textures are on their way, the window shows the last picture again every frame
+    /// <summary>While a new scene's textures are on their way or its labels are laid out, the window shows the last picture again every frame
     /// rather than a half-drawn scene, so it never goes a frame without presenting; the scene itself runs from its
     /// first frame.</summary>
     protected override bool BeginDraw()
     {
-        holdingBack = textures is { IsWaiting: true } && !host.QuitRequested;
+        holdingBack = (textures is { IsWaiting: true } || renderer is { PreparingLabels: true }) && !host.QuitRequested;
         return base.BeginDraw();
     }
 
@@ -325,6 +351,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         {
             // At another window size than the picture's (a resize in the middle of a change), it waits as it is.
             presenting = renderer!.DrawShownAgain(letterbox);
+            breakdown?.Drawn();
             return;
         }
 
@@ -358,6 +385,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
 
         presenting = renderer!.DrawToScreen(host.Runtime, letterbox, evenIfUnchanged: closingFrame);
+        breakdown?.Drawn();
         if (closingFrame)
         {
             closing!.SaveRecording(renderer);
@@ -389,6 +417,7 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
             (false, false) => ScreenUpdate.Unchanged,
         };
         timer.EndFrame(holdingBack ? 0 : renderer?.PixelsDrawn ?? 0, exitAfterPresent, holdingBack || (textures?.LoadedThisFrame ?? false), screen);
+        breakdown?.EndFrame(host.Runtime.Scenes.LastLoad, !holdingBack);
         if (!holdingBack)
         {
             timer.SceneShown();
@@ -400,7 +429,28 @@ public sealed class SalonGame : Microsoft.Xna.Framework.Game
         }
         else
         {
+            // The picture is out: a load asked for in this frame is built in the time left before the next one.
+            if (!host.QuitRequested)
+            {
+                host.Runtime.Scenes.BuildComing();
+                PrepareLabelsBeforeDue();
+            }
+
             stepWait?.SleepUntilDue();
+        }
+    }
+
+    private void PrepareLabelsBeforeDue()
+    {
+        if (renderer is not { PreparingLabels: true } || stepWait is null)
+        {
+            return;
+        }
+
+        var spare = stepWait.RemainingTicks() - LabelMarginBeforeFrame.Ticks;
+        if (spare > 0)
+        {
+            renderer.PrepareLabels(Stopwatch.GetTimestamp() + (long)(spare * (Stopwatch.Frequency / (double)TimeSpan.TicksPerSecond)));
         }
     }
 

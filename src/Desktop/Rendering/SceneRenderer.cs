@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly SpriteTexture white;
     private readonly QuadHoles canvasHoles = new();
+    private readonly LabelPreparation labels = new();
 
     /// <summary><paramref name="retired"/> is shared with <paramref name="textures"/>: what either lets go of is
     /// disposed once the picture on the screen no longer draws it.</summary>
@@ -62,36 +63,23 @@ public sealed class SceneRenderer : IDisposable
         set => batch.Recording = value;
     }
 
-    /// <summary>Drops per-label layouts and mask textures of the previous scene and makes those of the new one,
-    /// hidden labels included (an end screen's), so that no label or mask allocates when it first shows.</summary>
+    /// <summary>Drops per-label layouts and mask textures of the previous scene and makes the masks of the new one;
+    /// its labels, hidden ones included (an end screen's), are laid out by <see cref="PrepareLabels"/>, all of them
+    /// before the scene is first drawn, so that no label or mask allocates when it first shows.</summary>
     public void OnSceneChanged(GameRuntime runtime, float scale)
     {
         texts.Forget();
         var roots = runtime.Scenes.Roots;
         masks.Prepare(roots, runtime.Log);
-        for (var i = 0; i < roots.Count; i++)
-        {
-            PrepareTexts(roots[i], scale);
-        }
+        labels.Collect(roots, scale);
     }
 
-    private void PrepareTexts(SceneObject sceneObject, float scale)
-    {
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Text text)
-            {
-                texts.Prepare(text, scale);
-            }
-        }
+    /// <summary>True while labels of the new scene are still to be laid out.</summary>
+    public bool PreparingLabels => labels.Remaining;
 
-        var children = sceneObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            PrepareTexts(children[i], scale);
-        }
-    }
+    /// <summary>Lays out the new scene's labels until the <see cref="System.Diagnostics.Stopwatch"/> timestamp
+    /// <paramref name="until"/> (at least one); true when none is left.</summary>
+    public bool PrepareLabels(long until) => labels.Prepare(texts, until);
 
     /// <summary>Invisible drawing that makes the driver ready for the first real frame (see <see cref="DriverWarmUp"/>).</summary>
     public void WarmUp(Letterbox box) => DriverWarmUp.Draw(batch, box);
@@ -136,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Builds the frame's draw calls in the batch, to be ended by the caller.</summary>
     private void Collect(DrawList list, Letterbox box)
     {
+        labels.Prepare(texts, long.MaxValue);
         if (texts.BakePending())
         {
             batch.ForgetShown();

@@ -14,9 +14,14 @@ internal sealed class SceneBuilder
     private readonly Dictionary<ObjectDefinition, SceneObject> built = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Component, ComponentDefinition Definition)> components = new();
 
+    private readonly SceneLoadTimings timings;
     private string filePath = string.Empty;
 
-    public SceneBuilder(GameRuntime runtime) => this.runtime = runtime;
+    public SceneBuilder(GameRuntime runtime, SceneLoadTimings timings)
+    {
+        this.runtime = runtime;
+        this.timings = timings;
+    }
 
     public List<SceneObject> Build(SceneDefinition definition)
     {
@@ -26,6 +31,8 @@ internal sealed class SceneBuilder
         {
             roots.Add(CreateTree(root, null));
         }
+
+        timings.Created();
 
         // Values second: references may point at any object of the file.
         foreach (var (component, componentDefinition) in components)
@@ -46,6 +53,7 @@ internal sealed class SceneBuilder
             }
         }
 
+        timings.Assigned();
         foreach (var (objectDefinition, sceneObject) in built)
         {
             ApplyNativeSize(objectDefinition, sceneObject);
@@ -67,6 +75,7 @@ internal sealed class SceneBuilder
 
         runtime.Physics.Reserve(colliders);
         runtime.Lifecycle.Reserve(components.ConvertAll(static c => c.Component));
+        timings.Loaded();
 
         return roots;
     }

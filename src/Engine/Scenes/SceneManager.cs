@@ -17,6 +17,10 @@ public sealed class SceneManager
     private int overlayCount;
     private SceneLoadOperation? pendingAsync;
     private readonly SceneReadAhead readAhead = new();
+    private readonly SceneLoadTimings timings = new();
+
+    // A requested load built ahead of the frame that applies it (see BuildComing), or why it could not be.
+    private (int BuildIndex, SceneDefinition? Definition, List<SceneObject>? Roots, Exception? Failure)? early;
 
     internal SceneManager(GameRuntime runtime, BuildList buildList)
     {
@@ -35,6 +39,9 @@ public sealed class SceneManager
     public int ActiveSceneIndex { get; private set; } = -1;
 
     public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Where the last load's time went on the main thread.</summary>
+    public SceneLoadTimings LastLoad => timings;
 
     /// <summary>Raised on the main thread after a scene has been activated.</summary>
     public event Action<SceneDefinition>? SceneActivated;
@@ -58,6 +65,11 @@ public sealed class SceneManager
         }
 
         pendingIndex = buildIndex;
+        if (early?.BuildIndex != buildIndex)
+        {
+            // Built for another request: never live, so simply let go of.
+            early = null;
+        }
     }
 
     /// <summary>As <see cref="LoadScene(int)"/>, for the scene that calls itself <paramref name="sceneName"/> in its
@@ -80,13 +92,61 @@ public sealed class SceneManager
     {
         RequireIndex(buildIndex);
 
+        if (early is { } built && built.BuildIndex == buildIndex)
+        {
+            early = null;
+            if (built.Failure is not null)
+            {
+                throw built.Failure;
+            }
+
+            timings.Resume();
+            Replace(built.Definition!, built.Roots!, buildIndex);
+            return;
+        }
+
+        var (definition, roots) = Build(buildIndex);
+        Replace(definition, roots, buildIndex);
+    }
+
+    /// <summary>Between two frames, after the picture of the first has been presented: builds the scene a load
+    /// requested in it, detached (its <c>OnSceneLoaded</c> callbacks run, nothing of it is live), so that the next
+    /// frame only swaps the scenes at its start, as it would have loaded it. The time goes where the main thread
+    /// would otherwise wait for the next frame. A build that fails is reported by that frame, as it would have been.</summary>
+    public void BuildComing()
+    {
+        if (pendingIndex < 0 || early is not null)
+        {
+            return;
+        }
+
+        var index = pendingIndex;
+        try
+        {
+            var (definition, roots) = Build(index);
+            early = (index, definition, roots, null);
+        }
+        catch (Exception exception)
+        {
+            early = (index, null, null, exception);
+        }
+    }
+
+    /// <summary>Reads (or takes the read ahead of) and prepares the scene at <paramref name="buildIndex"/>, and builds it
+    /// detached from the live scene; any failure is a <see cref="SceneLoadException"/> naming the file.</summary>
+    private (SceneDefinition Definition, List<SceneObject> Roots) Build(int buildIndex)
+    {
         var path = BuildList.SceneFiles[buildIndex];
         try
         {
             // A scene read ahead is only prepared here; otherwise the file is read now.
-            var definition = readAhead.Take(buildIndex) ?? runtime.SceneReader.ReadFile(path);
+            var readBefore = readAhead.Take(buildIndex);
+            timings.Begin(readBefore is not null);
+            var definition = readBefore ?? runtime.SceneReader.ReadFile(path);
+            timings.Read();
             AssetPreparer?.Prepare(definition);
-            Activate(definition, buildIndex);
+            timings.Prepared();
+            return (definition, new SceneBuilder(runtime, timings).Build(definition));
         }
         catch (Exception exception)
         {
@@ -151,8 +211,11 @@ public sealed class SceneManager
     {
         try
         {
+            timings.Begin(false);
             var definition = runtime.SceneReader.Read(displayPath, json);
+            timings.Read();
             AssetPreparer?.Prepare(definition);
+            timings.Prepared();
             Activate(definition, -1);
         }
         catch (Exception exception)
@@ -242,6 +305,7 @@ public sealed class SceneManager
 
         try
         {
+            timings.Begin(true);
             Activate(work.Result, operation.BuildIndex);
         }
         catch (Exception exception)
@@ -313,8 +377,11 @@ public sealed class SceneManager
     private void Activate(SceneDefinition definition, int buildIndex)
     {
         // Everything is built before the old scene goes, so a builder failure can never leave an empty scene.
-        var newRoots = new SceneBuilder(runtime).Build(definition);
+        Replace(definition, new SceneBuilder(runtime, timings).Build(definition), buildIndex);
+    }
 
+    private void Replace(SceneDefinition definition, List<SceneObject> newRoots, int buildIndex)
+    {
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             if (i < roots.Count && !roots[i].SurvivesSceneChanges)
@@ -322,6 +389,8 @@ public sealed class SceneManager
                 roots[i].Destroy();
             }
         }
+
+        timings.Destroyed();
 
         ActiveScene = definition;
         ActiveSceneName = definition.Name;
@@ -334,7 +403,9 @@ public sealed class SceneManager
             runtime.Lifecycle.RefreshActivation(root);
         }
 
+        timings.ActivatedScene();
         SceneActivated?.Invoke(definition);
+        timings.End();
     }
 
     private bool CheckIndex(int buildIndex)
