@@ -1,7 +1,6 @@
-using SparkleSalon.Desktop.Tests.Fixtures;
 using SparkleSalon.Desktop.Hosting;
 using SparkleSalon.Desktop.Rendering;
-using SparkleSalon.Engine.Diagnostics;
+using SparkleSalon.Desktop.Tests.Fixtures;
 using SparkleSalon.Engine.Scenes;
 
 namespace SparkleSalon.Desktop.Tests.Content;

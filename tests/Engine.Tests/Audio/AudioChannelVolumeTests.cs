@@ -37,15 +37,7 @@ public class AudioChannelVolumeTests
     [Fact]
     public void Changing_a_volume_reaches_the_voices_of_its_channel_only_and_at_once()
     {
-        var f = new AudioFixture();
-        var music = f.Runtime.CreateObject("Music").AddComponent<AudioSource>();
-        music.Channel = AudioChannel.Music;
-        music.Loop = true;
-        music.Clip = AudioFixture.Clip("tune", 3f);
-        music.Play();
-        f.Source.Loop = true;
-        f.Source.Clip = AudioFixture.Clip("steam", 3f);
-        f.Source.Play();
+        var (f, music) = MusicAndSteamPlaying();
         f.Source.PlayOneShot(AudioFixture.Clip("click", 3f));
         f.Run(0.1f);
         f.Output.Calls.Clear();
@@ -68,15 +60,7 @@ public class AudioChannelVolumeTests
     [Fact]
     public void A_volume_dragged_every_frame_allocates_nothing()
     {
-        var f = new AudioFixture();
-        var music = f.Runtime.CreateObject("Music").AddComponent<AudioSource>();
-        music.Channel = AudioChannel.Music;
-        music.Loop = true;
-        music.Clip = AudioFixture.Clip("tune", 3f);
-        music.Play();
-        f.Source.Loop = true;
-        f.Source.Clip = AudioFixture.Clip("steam", 3f);
-        f.Source.Play();
+        var (f, music) = MusicAndSteamPlaying();
         f.Runtime.Audio.Output = new SilentAudioOutput();
         f.Run(0.5f);
 
@@ -90,5 +74,21 @@ public class AudioChannelVolumeTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(music.IsPlaying && f.Source.IsPlaying);
+    }
+
+    /// <summary>A looping tune on the music channel and the fixture's own looping steam on the effects channel, both
+    /// playing.</summary>
+    private static (AudioFixture Fixture, AudioSource Music) MusicAndSteamPlaying()
+    {
+        var f = new AudioFixture();
+        var music = f.Runtime.CreateObject("Music").AddComponent<AudioSource>();
+        music.Channel = AudioChannel.Music;
+        music.Loop = true;
+        music.Clip = AudioFixture.Clip("tune", 3f);
+        music.Play();
+        f.Source.Loop = true;
+        f.Source.Clip = AudioFixture.Clip("steam", 3f);
+        f.Source.Play();
+        return (f, music);
     }
 }

@@ -18,7 +18,7 @@ public sealed class AutoplayAllocationTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-allocations-").FullName;
 
     public static TheoryData<string> Scripts() =>
-        new(Directory.GetFiles(ShippedScenes.AutoplayFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+        new(ShippedScenes.PlayScriptFiles);
 
     [Theory]
     [MemberData(nameof(Scripts))]

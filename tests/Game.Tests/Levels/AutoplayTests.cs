@@ -16,12 +16,12 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     private static readonly float[] WindowScales = [1f, 0.5f];
 
-    public static TheoryData<string> Scripts() => new(ScriptFiles());
+    public static TheoryData<string> Scripts() => new(ShippedScenes.PlayScriptFiles);
 
     public static TheoryData<string, float, AutoplayPace> Plays()
     {
         var plays = new TheoryData<string, float, AutoplayPace>();
-        foreach (var script in ScriptFiles())
+        foreach (var script in ShippedScenes.PlayScriptFiles)
         {
             foreach (var scale in WindowScales)
             {
@@ -72,7 +72,4 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
         Assert.True(sceneFile == playScript, $"{playScript} plays {script.Scene} ({sceneFile}): --autoplay looks for it as autoplay/{sceneFile}");
     }
-
-    private static IEnumerable<string> ScriptFiles() =>
-        Directory.GetFiles(ShippedScenes.AutoplayFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal)!;
 }

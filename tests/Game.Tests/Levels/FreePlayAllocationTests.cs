@@ -17,7 +17,7 @@ public sealed class FreePlayAllocationTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("sparkle-free-allocations-").FullName;
 
     public static TheoryData<string> Scripts() =>
-        new(Directory.GetFiles(ShippedScenes.AutoplayFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+        new(ShippedScenes.PlayScriptFiles);
 
     [Theory]
     [MemberData(nameof(Scripts))]

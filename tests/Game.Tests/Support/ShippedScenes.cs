@@ -23,6 +23,10 @@ public static class ShippedScenes
 
     public static string AutoplayFolder => Path.Combine(ContentFolder.Path, "autoplay");
 
+    /// <summary>Every shipped play script's file name, in order.</summary>
+    public static IReadOnlyList<string> PlayScriptFiles { get; } =
+        Directory.GetFiles(AutoplayFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList()!;
+
     /// <summary>The "name" a scene file gives its scene.</summary>
     public static string SceneNameOf(string sceneFile)
     {
